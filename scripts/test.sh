@@ -1,0 +1,30 @@
+#!/usr/bin/env bash
+# Builds and runs every test project; window tests draw into a virtual screen (Xvfb)
+# when there is no display. Ends with the line "N passed, N failed[, N skipped]".
+set -uo pipefail
+cd "$(dirname "$0")/.."
+bash scripts/setup.sh || exit 1
+if [ -z "${DISPLAY:-}" ]; then
+  export DISPLAY=:97
+  Xvfb :97 -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+  xvfb_pid=$!
+  trap 'kill $xvfb_pid 2>/dev/null' EXIT
+  sleep 1
+fi
+log=$(mktemp)
+dotnet build Digging.sln -c Release -nologo -v q 2>&1 | tail -n 30
+build_rc=${PIPESTATUS[0]}
+if [ "$build_rc" -ne 0 ]; then echo "build failed"; echo "0 passed, 1 failed"; exit 1; fi
+dotnet test Digging.sln -c Release --no-build -nologo 2>&1 | tee "$log" | grep -vE '^\s*$' | grep -E 'error|Failed |Passed!|Failed!|\[FAIL\]' | head -n 200
+test_rc=${PIPESTATUS[0]}
+passed=0; failed=0; skipped=0
+while read -r line; do
+  f=$(sed -nE 's/.*Failed:[[:space:]]*([0-9]+).*/\1/p' <<<"$line")
+  p=$(sed -nE 's/.*Passed:[[:space:]]*([0-9]+).*/\1/p' <<<"$line")
+  s=$(sed -nE 's/.*Skipped:[[:space:]]*([0-9]+).*/\1/p' <<<"$line")
+  failed=$((failed + ${f:-0})); passed=$((passed + ${p:-0})); skipped=$((skipped + ${s:-0}))
+done < <(grep -E '(Passed|Failed)!' "$log")
+if [ "$test_rc" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi
+rm -f "$log"
+if [ "$skipped" -gt 0 ]; then echo "$passed passed, $failed failed, $skipped skipped"; else echo "$passed passed, $failed failed"; fi
+[ "$failed" -eq 0 ] && [ "$passed" -gt 0 ]
