@@ -5,7 +5,7 @@ public abstract class TweenTestBase : IDisposable
 {
     protected TweenTestBase() => TweenEngine.Reset();
 
-    public void Dispose() => TweenEngine.Reset();
+    public virtual void Dispose() => TweenEngine.Reset();
 
     /// <summary>Runs <paramref name="seconds"/> of frames of <paramref name="frame"/> seconds each.</summary>
     protected static void Run(float seconds, float frame = 0.05f)
