@@ -1,7 +1,7 @@
 using System.Globalization;
 using Digging.Engine;
 
-namespace Digging.App;
+namespace Digging.Launcher;
 
 public static class Program
 {
