@@ -147,13 +147,4 @@ public class PathfindingBenchmarks
             }
         };
     }
-
-    /// <summary>Vertices the library examines per route, to show it stops at the goal rather than sweeping the grid.</summary>
-    public double ExaminedPerRoute()
-    {
-        int examined = 0;
-        mGraphSearch.ExamineVertex += _ => examined++;
-        QuikGraphAStar();
-        return examined / (double)PathfindingBenchGrid.RouteCount;
-    }
 }
