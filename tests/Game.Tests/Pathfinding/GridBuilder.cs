@@ -27,5 +27,5 @@ public static class GridBuilder
         return astar;
     }
 
-    public static Position P(int x, int y, int z) => new(x, y, z);
+    public static Position Cell(int x, int y, int z) => new(x, y, z);
 }

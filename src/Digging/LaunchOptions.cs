@@ -1,0 +1,80 @@
+using System.Globalization;
+
+namespace Digging.Launcher;
+
+/// <summary>What the command line asked for. Parsing never throws: a bad line yields <see cref="Error"/>.</summary>
+public sealed class LaunchOptions
+{
+    public bool Bake { get; private set; }
+    public bool Headless { get; private set; }
+    public float? Seconds { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public string? ReportPath { get; private set; }
+    public string? DataDir { get; private set; }
+    public bool ShowAds { get; private set; }
+    public string? AnalyticsLogPath { get; private set; }
+    public string? Error { get; private set; }
+
+    public const string Usage =
+        "usage: digging [bake] [--data-dir DIR] [--headless --seconds S] [--screenshot FILE --seconds S] [--report FILE] [--show-ads] [--analytics-log FILE]";
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count && o.Error == null; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "bake": o.Bake = true; break;
+                case "--headless": o.Headless = true; break;
+                case "--show-ads": o.ShowAds = true; break;
+                case "--seconds":
+                    if (o.TakeValue(args, ref i, a) is { } s)
+                    {
+                        if (float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float secs) && secs > 0 && float.IsFinite(secs))
+                            o.Seconds = secs;
+                        else
+                            o.Error = $"--seconds needs a positive number of seconds, not '{s}'";
+                    }
+                    break;
+                case "--screenshot": o.ScreenshotPath = o.TakeValue(args, ref i, a); break;
+                case "--report": o.ReportPath = o.TakeValue(args, ref i, a); break;
+                case "--data-dir": o.DataDir = o.TakeValue(args, ref i, a); break;
+                case "--analytics-log": o.AnalyticsLogPath = o.TakeValue(args, ref i, a); break;
+                case "-h":
+                case "--help":
+                    o.Error = Usage; break;
+                default:
+                    o.Error = $"unknown argument '{a}'"; break;
+            }
+        }
+        if (o.Error == null && o.Headless && o.Seconds == null)
+            o.Error = "--headless needs --seconds S";
+        if (o.Error == null && o.ScreenshotPath != null && o.Seconds == null)
+            o.Error = "--screenshot needs --seconds S";
+        if (o.Error == null && o.Headless && o.ScreenshotPath != null)
+            o.Error = "--screenshot needs the window; drop --headless";
+        return o;
+    }
+
+    private string? TakeValue(IReadOnlyList<string> args, ref int i, string flag)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            Error = $"{flag} needs a value";
+            return null;
+        }
+        return args[++i];
+    }
+
+    /// <summary>The data folder: the one given, else $XDG_DATA_HOME/digging, else ~/.local/share/digging.</summary>
+    public string ResolveDataDir()
+    {
+        if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrEmpty(xdg))
+            xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(xdg, "digging");
+    }
+}

@@ -1,0 +1,40 @@
+using System.Text.Json;
+
+namespace Digging.Launcher;
+
+/// <summary>The JSON written by --report at exit.</summary>
+public sealed class RunReport
+{
+    public int Frames;
+    public double GameSeconds;
+    public double WallMs;
+    public double FrameMsMean;
+    public double FrameMsMax;
+    public double AllocBytesPerFrame;
+    public double? DrawCallsPerFrame;
+    public decimal? Gold;
+    public long? StonesBroken;
+    public string? Map;
+    public int ErrorsLogged;
+
+    public void Write(string path)
+    {
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        using var stream = File.Create(path);
+        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        w.WriteStartObject();
+        w.WriteNumber("frames", Frames);
+        w.WriteNumber("game_seconds", Math.Round(GameSeconds, 3));
+        w.WriteNumber("wall_ms", Math.Round(WallMs, 1));
+        w.WriteNumber("frame_ms_mean", Math.Round(FrameMsMean, 4));
+        w.WriteNumber("frame_ms_max", Math.Round(FrameMsMax, 3));
+        w.WriteNumber("alloc_bytes_per_frame", Math.Round(AllocBytesPerFrame, 1));
+        if (DrawCallsPerFrame is { } dc) w.WriteNumber("draw_calls_per_frame", Math.Round(dc, 2));
+        if (Gold is { } gold) w.WriteNumber("gold", gold);
+        if (StonesBroken is { } sb) w.WriteNumber("stones_broken", sb);
+        if (Map != null) w.WriteString("map", Map);
+        w.WriteNumber("errors_logged", ErrorsLogged);
+        w.WriteEndObject();
+    }
+}

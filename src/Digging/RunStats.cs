@@ -1,0 +1,44 @@
+using System.Diagnostics;
+
+namespace Digging.Launcher;
+
+/// <summary>
+/// Per-frame cost and allocation figures for the run report. Allocation is counted only after a
+/// warm-up, so one-time loading does not hide whether steady play allocates.
+/// </summary>
+public sealed class RunStats
+{
+    private readonly Stopwatch mWall = Stopwatch.StartNew();
+    private readonly Stopwatch mFrame = new();
+    private readonly int mWarmupFrames;
+    private long mSteadyAllocStart = -1;
+    private int mSteadyFrames;
+    private double mFrameMsTotal;
+
+    public RunStats(int warmupFrames) => mWarmupFrames = warmupFrames;
+
+    public int Frames { get; private set; }
+    public double FrameMsMax { get; private set; }
+    public double FrameMsMean => Frames == 0 ? 0 : mFrameMsTotal / Frames;
+    public double WallMs => mWall.Elapsed.TotalMilliseconds;
+    public long DrawCallsTotal { get; private set; }
+
+    public double AllocBytesPerFrame =>
+        mSteadyFrames == 0 ? 0 : (double)(GC.GetAllocatedBytesForCurrentThread() - mSteadyAllocStart) / mSteadyFrames;
+
+    public void BeginFrame()
+    {
+        if (Frames == mWarmupFrames) mSteadyAllocStart = GC.GetAllocatedBytesForCurrentThread();
+        mFrame.Restart();
+    }
+
+    public void EndFrame(int drawCalls)
+    {
+        double ms = mFrame.Elapsed.TotalMilliseconds;
+        mFrameMsTotal += ms;
+        if (ms > FrameMsMax) FrameMsMax = ms;
+        DrawCallsTotal += drawCalls;
+        if (mSteadyAllocStart >= 0) mSteadyFrames++;
+        Frames++;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Globalization;
+
+namespace Digging.Engine;
+
+/// <summary>An RGBA colour with float channels in 0..1.</summary>
+public readonly struct Color : IEquatable<Color>
+{
+    public readonly float R;
+    public readonly float G;
+    public readonly float B;
+    public readonly float A;
+
+    public Color(float r, float g, float b, float a = 1f)
+    {
+        R = r;
+        G = g;
+        B = b;
+        A = a;
+    }
+
+    public static Color White => new(1f, 1f, 1f, 1f);
+    public static Color Black => new(0f, 0f, 0f, 1f);
+    public static Color Clear => new(0f, 0f, 0f, 0f);
+    public static Color Red => new(1f, 0f, 0f, 1f);
+    public static Color Green => new(0f, 1f, 0f, 1f);
+    public static Color Blue => new(0f, 0f, 1f, 1f);
+    public static Color Yellow => new(1f, 0.92f, 0.016f, 1f);
+    public static Color Gray => new(0.5f, 0.5f, 0.5f, 1f);
+
+    /// <summary>0xRRGGBBAA.</summary>
+    public static Color FromRgba(uint rgba) => new(
+        ((rgba >> 24) & 0xFF) / 255f,
+        ((rgba >> 16) & 0xFF) / 255f,
+        ((rgba >> 8) & 0xFF) / 255f,
+        (rgba & 0xFF) / 255f);
+
+    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    /// <summary>0xRRGGBBAA, channels clamped and rounded.</summary>
+    public uint ToRgba() => ((uint)ToByte(R) << 24) | ((uint)ToByte(G) << 16) | ((uint)ToByte(B) << 8) | ToByte(A);
+
+    public Color WithAlpha(float a) => new(R, G, B, a);
+
+    public static Color Lerp(Color a, Color b, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return LerpUnclamped(a, b, t);
+    }
+
+    public static Color LerpUnclamped(Color a, Color b, float t) => new(
+        a.R + (b.R - a.R) * t,
+        a.G + (b.G - a.G) * t,
+        a.B + (b.B - a.B) * t,
+        a.A + (b.A - a.A) * t);
+
+    public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    public static bool operator ==(Color a, Color b) => a.Equals(b);
+
+    public static bool operator !=(Color a, Color b) => !a.Equals(b);
+
+    public bool Equals(Color other) => R == other.R && G == other.G && B == other.B && A == other.A;
+
+    public override bool Equals(object? obj) => obj is Color other && Equals(other);
+
+    public override int GetHashCode() => HashCode.Combine(R, G, B, A);
+
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"RGBA({R:0.###}, {G:0.###}, {B:0.###}, {A:0.###})");
+
+    private static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
+}

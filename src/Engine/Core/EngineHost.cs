@@ -1,0 +1,138 @@
+namespace Digging.Engine;
+
+/// <summary>
+/// Owns one running engine. There is one at a time (<see cref="Current"/>); making a new host
+/// resets all engine state, so each test starts clean.
+/// Frame order of <see cref="Step"/>: input → loading operations → first-frame hooks (Start) →
+/// per-frame hooks (Update) → routines → tweens → after-frame work → deferred destroys → render.
+/// </summary>
+public sealed class EngineHost : IDisposable
+{
+    private readonly List<AsyncOperation> mOperations = new();
+
+    public EngineHost(EngineHostOptions? options = null)
+    {
+        Options = options ?? new EngineHostOptions();
+        Reset();
+        if (Options.DataPath.Length > 0) Directory.CreateDirectory(Options.DataPath);
+        Time.Reset(Options.Clock ?? new FixedStepClock(), Options.TargetFrameRate);
+        Application.Reset(Options.DataPath, Options.Version);
+        Screen.SetSize(Options.ScreenWidth, Options.ScreenHeight);
+        EngineRandom.Reset(Options.RandomSeed);
+        Lifecycle = new ComponentLifecycle();
+        Routines = new RoutineRunner();
+        Scenes = new SceneDirectory();
+        Current = this;
+    }
+
+    /// <summary>The running host, or null before the first one is made.</summary>
+    public static EngineHost? Current { get; private set; }
+
+    public EngineHostOptions Options { get; }
+
+    public bool IsShutDown { get; private set; }
+
+    /// <summary>The backend feeds input here, first thing in the frame.</summary>
+    public event Action? InputPhase;
+
+    /// <summary>Work that runs after routines and tweens, before deferred destroys.</summary>
+    public event Action? AfterFrame;
+
+    /// <summary>The backend draws here, last thing in the frame, after all changes are committed.</summary>
+    public event Action? RenderPhase;
+
+    /// <summary>Runs at shutdown after <see cref="Application.Quitting"/> and after the scene is torn down (stores close here).</summary>
+    public event Action? Closing;
+
+    internal ComponentLifecycle Lifecycle { get; }
+
+    internal RoutineRunner Routines { get; }
+
+    internal SceneDirectory Scenes { get; }
+
+    internal static EngineHost Require() => Current ?? throw new InvalidOperationException("no engine is running: create an EngineHost first");
+
+    /// <summary>Runs one frame.</summary>
+    public void Step()
+    {
+        if (IsShutDown) throw new InvalidOperationException("the engine host has been shut down");
+        Time.BeginFrame();
+        InputPhase?.Invoke();
+        AdvanceOperations();
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        Routines.Advance();
+        TweenEngine.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        AfterFrame?.Invoke();
+        Lifecycle.RunDestroys();
+        RenderPhase?.Invoke();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames, stopping early when the application asked to quit.</summary>
+    public void Run(int frames)
+    {
+        for (int i = 0; i < frames && !Application.QuitRequested; i++) Step();
+    }
+
+    /// <summary>The backend reports the window going to the background (true) or coming back (false).</summary>
+    public void SetPaused(bool paused) => Application.RaisePaused(paused);
+
+    /// <summary>Ends the run: raises <see cref="Application.Quitting"/> once, tears down the scene, then runs <see cref="Closing"/>.</summary>
+    public void Shutdown()
+    {
+        if (IsShutDown) return;
+        IsShutDown = true;
+        try
+        {
+            Application.RaiseQuitting();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e);
+        }
+        Scenes.DestroyAll();
+        Action? closing = Closing;
+        Closing = null;
+        closing?.Invoke();
+    }
+
+    public void Dispose() => Shutdown();
+
+    /// <summary>Drops the running host and every piece of process-wide engine state.</summary>
+    public static void Reset()
+    {
+        Current = null;
+        EngineLog.Reset();
+        Resources.Clear();
+        RenderLayers.Reset();
+        Text.ResetMeasurer();
+        TweenEngine.Reset();
+    }
+
+    internal void AddOperation(AsyncOperation operation) => mOperations.Add(operation);
+
+    private void AdvanceOperations()
+    {
+        // Operations added while advancing (a load that starts another) wait for the next frame.
+        int count = mOperations.Count;
+        int kept = 0;
+        for (int i = 0; i < count; i++)
+        {
+            AsyncOperation operation = mOperations[i];
+            bool done;
+            try
+            {
+                done = operation.Advance();
+            }
+            catch (Exception e)
+            {
+                EngineLog.Exception(e);
+                done = true;
+            }
+            if (done) operation.Finish();
+            else mOperations[kept++] = operation;
+        }
+        for (int i = count; i < mOperations.Count; i++) mOperations[kept++] = mOperations[i];
+        mOperations.RemoveRange(kept, mOperations.Count - kept);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Digging.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,106 @@
+using System.Security.Cryptography;
+
+namespace Digging.Engine;
+
+/// <summary>Application settings, the data folder and the pause and quit notifications.</summary>
+public static class Application
+{
+    /// <summary>A <see cref="SleepTimeout"/> value that keeps the display awake.</summary>
+    public const int NeverSleep = -1;
+
+    internal const string DeviceIdFileName = "device_id";
+
+    private static string? sDeviceId;
+
+    /// <summary>The persistent data folder (saves, logs, settings).</summary>
+    public static string DataPath { get; private set; } = string.Empty;
+
+    public static string Version { get; private set; } = "1.0.0";
+
+    /// <summary>Seconds of inactivity before the display may sleep, or <see cref="NeverSleep"/>.</summary>
+    public static int SleepTimeout { get; set; } = NeverSleep;
+
+    /// <summary>True once <see cref="RequestQuit"/> was called; the host loop ends the run.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    public static bool IsPaused { get; private set; }
+
+    /// <summary>Raised with true when the application goes to the background and false when it returns.</summary>
+    public static event Action<bool>? Paused;
+
+    /// <summary>Raised once when the run ends.</summary>
+    public static event Action? Quitting;
+
+    /// <summary>
+    /// A random id for this installation, kept in a file in the data folder so it stays the same
+    /// across runs.
+    /// </summary>
+    public static string DeviceId => sDeviceId ??= LoadOrCreateDeviceId();
+
+    public static void RequestQuit() => QuitRequested = true;
+
+    internal static void Reset(string dataPath, string version)
+    {
+        DataPath = dataPath;
+        Version = version;
+        SleepTimeout = NeverSleep;
+        QuitRequested = false;
+        IsPaused = false;
+        sDeviceId = null;
+        Paused = null;
+        Quitting = null;
+    }
+
+    internal static void RaisePaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        Paused?.Invoke(paused);
+    }
+
+    internal static void RaiseQuitting() => Quitting?.Invoke();
+
+    private static string LoadOrCreateDeviceId()
+    {
+        if (DataPath.Length == 0) return NewId();
+        string file = Path.Combine(DataPath, DeviceIdFileName);
+        try
+        {
+            if (File.Exists(file))
+            {
+                string stored = File.ReadAllText(file).Trim();
+                if (IsValidId(stored)) return stored;
+                EngineLog.Warning("device id file was unreadable; a new id is made");
+            }
+            string id = NewId();
+            Directory.CreateDirectory(DataPath);
+            // Write beside and move, so a crash never leaves half an id behind.
+            string temp = file + ".tmp";
+            File.WriteAllText(temp, id);
+            File.Move(temp, file, true);
+            return id;
+        }
+        catch (IOException e)
+        {
+            EngineLog.Error("device id could not be stored: " + e.Message);
+            return NewId();
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            EngineLog.Error("device id could not be stored: " + e.Message);
+            return NewId();
+        }
+    }
+
+    private static string NewId() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+
+    private static bool IsValidId(string id)
+    {
+        if (id.Length != 32) return false;
+        foreach (char c in id)
+        {
+            if (!char.IsAsciiHexDigitLower(c) && !char.IsAsciiDigit(c)) return false;
+        }
+        return true;
+    }
+}

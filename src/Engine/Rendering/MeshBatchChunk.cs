@@ -1,0 +1,28 @@
+namespace Digging.Engine;
+
+/// <summary>
+/// One merged mesh of a <see cref="MeshBatch"/>: world-space vertices of up to 65,535 vertices,
+/// each member's material colour baked into its vertex colours. Drawn in one call.
+/// </summary>
+public sealed class MeshBatchChunk
+{
+    internal readonly List<MeshRenderer> Members = new();
+
+    internal MeshBatchChunk(int layer)
+    {
+        Layer = layer;
+        Mesh = new Mesh([], [], []) { Name = "MeshBatchChunk" };
+    }
+
+    /// <summary>The render layer all members of this chunk share.</summary>
+    public int Layer { get; }
+
+    public Mesh Mesh { get; }
+
+    /// <summary>Vertices reserved by all members, drawn or hidden (a hidden member keeps its room).</summary>
+    public int ReservedVertices { get; internal set; }
+
+    public int MemberCount => Members.Count;
+
+    internal bool Dirty { get; set; } = true;
+}

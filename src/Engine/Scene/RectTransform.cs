@@ -1,0 +1,157 @@
+using System.Numerics;
+
+namespace Digging.Engine;
+
+/// <summary>
+/// The placement of a UI node inside its parent rectangle, in canvas design units (y up).
+/// Anchors are fractions of the parent rectangle; the pivot is a fraction of this rectangle.
+/// The node's size is the anchors' span of the parent plus <see cref="SizeDelta"/>, and its pivot
+/// sits at <see cref="AnchoredPosition"/> from the anchors' reference point. A UI node without a
+/// UI parent (a canvas root) measures from its own origin.
+/// </summary>
+public sealed class RectTransform : Transform
+{
+    private Vector2 mAnchorMin = new(0.5f, 0.5f);
+    private Vector2 mAnchorMax = new(0.5f, 0.5f);
+    private Vector2 mPivot = new(0.5f, 0.5f);
+    private Vector2 mAnchoredPosition;
+    private Vector2 mSizeDelta = new(100f, 100f);
+    private float mLocalZ;
+
+    public Vector2 AnchorMin
+    {
+        get => mAnchorMin;
+        set => mAnchorMin = value;
+    }
+
+    public Vector2 AnchorMax
+    {
+        get => mAnchorMax;
+        set => mAnchorMax = value;
+    }
+
+    public Vector2 Pivot
+    {
+        get => mPivot;
+        set => mPivot = value;
+    }
+
+    public Vector2 AnchoredPosition
+    {
+        get => mAnchoredPosition;
+        set => mAnchoredPosition = value;
+    }
+
+    public Vector2 SizeDelta
+    {
+        get => mSizeDelta;
+        set => mSizeDelta = value;
+    }
+
+    /// <summary>The lower-left corner relative to the lower-left anchor.</summary>
+    public Vector2 OffsetMin
+    {
+        get => mAnchoredPosition - mSizeDelta * mPivot;
+        set
+        {
+            Vector2 change = value - OffsetMin;
+            mSizeDelta -= change;
+            mAnchoredPosition += change * (Vector2.One - mPivot);
+        }
+    }
+
+    /// <summary>The upper-right corner relative to the upper-right anchor.</summary>
+    public Vector2 OffsetMax
+    {
+        get => mAnchoredPosition + mSizeDelta * (Vector2.One - mPivot);
+        set
+        {
+            Vector2 change = value - OffsetMax;
+            mSizeDelta += change;
+            mAnchoredPosition += change * mPivot;
+        }
+    }
+
+    /// <summary>Width and height in design units.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            RectTransform? parent = ParentRect;
+            Vector2 parentSize = parent is null ? Vector2.Zero : parent.Size;
+            return (mAnchorMax - mAnchorMin) * parentSize + mSizeDelta;
+        }
+    }
+
+    /// <summary>Sets <see cref="SizeDelta"/> so the rectangle gets this size under its current anchors.</summary>
+    public void SetSize(Vector2 size) => mSizeDelta = size - (Size - mSizeDelta);
+
+    /// <summary>The rectangle in its own space: the pivot is the origin.</summary>
+    public RectF Rect
+    {
+        get
+        {
+            Vector2 size = Size;
+            return new RectF(-mPivot.X * size.X, -mPivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    /// <summary>
+    /// The rectangle in the units of its canvas (the topmost UI ancestor), origin at the canvas's
+    /// lower-left corner; with rotation the bounds of the turned rectangle.
+    /// </summary>
+    public RectF GetCanvasRect()
+    {
+        RectTransform root = this;
+        Matrix4x4 toRoot = Matrix4x4.Identity;
+        for (RectTransform? r = this; r is not null; r = r.ParentRect)
+        {
+            root = r;
+            if (r.ParentRect is not null) toRoot *= r.LocalMatrix;
+        }
+        RectF own = Rect;
+        RectF rootRect = root.Rect;
+        Vector2 origin = new(-rootRect.X, -rootRect.Y);
+        Vector2 a = Corner(own.X, own.Y, toRoot);
+        Vector2 b = Corner(own.X + own.Width, own.Y, toRoot);
+        Vector2 c = Corner(own.X, own.Y + own.Height, toRoot);
+        Vector2 d = Corner(own.X + own.Width, own.Y + own.Height, toRoot);
+        Vector2 min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)) + origin;
+        Vector2 max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)) + origin;
+        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    private static Vector2 Corner(float x, float y, Matrix4x4 m)
+    {
+        Vector3 p = Vector3.Transform(new Vector3(x, y, 0f), m);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private RectTransform? ParentRect => Node.Parent?.RectTransform;
+
+    /// <summary>Where the anchors put the pivot before <see cref="AnchoredPosition"/>, in the parent's space.</summary>
+    private Vector2 AnchorReference()
+    {
+        RectTransform? parent = ParentRect;
+        if (parent is null) return Vector2.Zero;
+        RectF p = parent.Rect;
+        Vector2 pMin = new(p.X, p.Y);
+        Vector2 pSize = new(p.Width, p.Height);
+        Vector2 anchorMin = pMin + mAnchorMin * pSize;
+        Vector2 anchorMax = pMin + mAnchorMax * pSize;
+        return anchorMin + (anchorMax - anchorMin) * mPivot;
+    }
+
+    protected override Vector3 GetLocalPosition()
+    {
+        Vector2 xy = AnchorReference() + mAnchoredPosition;
+        return new Vector3(xy.X, xy.Y, mLocalZ);
+    }
+
+    protected override void SetLocalPosition(Vector3 value)
+    {
+        Vector2 reference = AnchorReference();
+        mAnchoredPosition = new Vector2(value.X, value.Y) - reference;
+        mLocalZ = value.Z;
+    }
+}

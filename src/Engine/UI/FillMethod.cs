@@ -1,0 +1,8 @@
+namespace Digging.Engine;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}

@@ -1,0 +1,7 @@
+namespace Digging.Engine;
+
+public enum ImageType
+{
+    Simple,
+    Filled,
+}
