@@ -24,7 +24,7 @@ public static class GameBootstrap
         Digging.GameSettings.ShowAds = options.ShowAds;
         Digging.GameSettings.AnalyticsLogPath = options.AnalyticsLogPath;
         Digging.GameSettings.BackendHost = Environment.GetEnvironmentVariable("DIGGING_BACKEND_HOST") ?? string.Empty;
-        Digging.Content.ContentTables.Register();
+        Digging.Content.ContentRegistry.RegisterAll();
         Digging.GameStart.CreateRoot();
     }
 
