@@ -12,12 +12,12 @@ public sealed class RunStats
     private readonly Stopwatch mFrame = new();
     private readonly int mWarmupFrames;
     private long mSteadyAllocStart = -1;
-    private int mSteadyFrames;
+    private long mSteadyFrames;
     private double mFrameMsTotal;
 
     public RunStats(int warmupFrames) => mWarmupFrames = warmupFrames;
 
-    public int Frames { get; private set; }
+    public long Frames { get; private set; }
     public double FrameMsMax { get; private set; }
     public double FrameMsMean => Frames == 0 ? 0 : mFrameMsTotal / Frames;
     public double WallMs => mWall.Elapsed.TotalMilliseconds;
