@@ -127,8 +127,8 @@ public sealed class EventSystem
         mWheel = Vector2.Zero;
         mLastPosition = mPosition;
 
-        if (PointerDownThisFrame) Press(hit);
         UpdateHover(hit);
+        if (PointerDownThisFrame) Press(hit);
         if (mButton && !PointerDownThisFrame) Move(hit);
         if (PointerUpThisFrame) Release(hit);
         if (d.ScrollDelta != Vector2.Zero && hit is not null) ExecuteUpwards<IScrollHandler>(hit, d);
