@@ -1,0 +1,43 @@
+using Digging.Engine;
+
+namespace Digging.Launcher;
+
+/// <summary>Builds the engine host and the game's root scene for both the window and headless runs.</summary>
+public static class GameBootstrap
+{
+    public const string Version = "0.1.0";
+
+    public static EngineHost CreateHost(LaunchOptions options, IClock clock)
+    {
+        return new EngineHost(new EngineHostOptions
+        {
+            DataPath = options.ResolveDataDir(),
+            Clock = clock,
+            TargetFrameRate = 30,
+            Version = Version,
+        });
+    }
+
+    /// <summary>Registers the content and creates the application root.</summary>
+    public static void StartGame(LaunchOptions options)
+    {
+        Digging.GameSettings.ShowAds = options.ShowAds;
+        Digging.GameSettings.AnalyticsLogPath = options.AnalyticsLogPath;
+        Digging.GameSettings.BackendHost = Environment.GetEnvironmentVariable("DIGGING_BACKEND_HOST") ?? string.Empty;
+        Digging.Content.ContentRegistry.RegisterAll();
+        Digging.GameStart.CreateRoot();
+    }
+
+    public static RunReport BuildReport(RunStats stats)
+    {
+        return new RunReport
+        {
+            Frames = stats.Frames,
+            GameSeconds = Time.UnscaledTimeSinceStart,
+            WallMs = stats.WallMs,
+            FrameMsMean = stats.FrameMsMean,
+            FrameMsMax = stats.FrameMsMax,
+            AllocBytesPerFrame = stats.AllocBytesPerFrame,
+        };
+    }
+}

@@ -1,0 +1,23 @@
+using Digging.Engine;
+
+namespace Digging.Launcher;
+
+/// <summary>
+/// Runs the game without a window, as fast as the machine allows, at fixed 1/30 s frames.
+/// An interrupt or termination signal ends the run the same way a window close does.
+/// </summary>
+public static class HeadlessRunner
+{
+    public static int Run(LaunchOptions options, EngineHost host, RunStats stats)
+    {
+        int frames = (int)Math.Ceiling(options.Seconds!.Value * host.Options.TargetFrameRate - 1e-4);
+        using var stop = new StopSignal();
+        for (int i = 0; i < frames && !Application.QuitRequested && !stop.Requested; i++)
+        {
+            stats.BeginFrame();
+            host.Step();
+            stats.EndFrame(0);
+        }
+        return 0;
+    }
+}
