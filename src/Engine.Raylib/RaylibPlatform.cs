@@ -45,6 +45,7 @@ public static class RaylibPlatform
         var ui = new UiRenderer(gpu, fonts, counter);
         var audio = new AudioBridge();
         var input = new InputAdapter(options.Pointer ?? new MousePointerSource());
+        var logViewer = new LogViewerOverlay(fonts);
         Text.SetMeasurer((text, size) => fonts.Measure(text, size));
         RenderTexture2D canvasTarget = default;
         Vector2 canvasTargetSize = Vector2.Zero;
@@ -62,7 +63,7 @@ public static class RaylibPlatform
                 var layout = new CanvasLayout(RL.GetScreenWidth(), RL.GetScreenHeight());
                 Screen.SetSize((int)layout.WindowSize.X, (int)layout.WindowSize.Y);
                 paused = UpdatePause(host, paused, ref wasFocused);
-                HandleKeys();
+                logViewer.HandleKeys(frame);
 
                 input.Feed(layout);
                 host.Step();
@@ -80,6 +81,7 @@ public static class RaylibPlatform
                     RL.SetTextureFilter(canvasTarget.Texture, TextureFilter.Bilinear);
                     canvasTargetSize = canvasSize;
                 }
+                logViewer.Prepare();
                 ui.Prepare(canvasSize);
                 scene.DrawTextureCameras();
 
@@ -103,6 +105,7 @@ public static class RaylibPlatform
                     new Rectangle(layout.Offset.X, layout.Offset.Y, canvasSize.X * layout.Scale, canvasSize.Y * layout.Scale), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
                 RL.EndBlendMode();
                 counter.Break();
+                logViewer.Draw(layout.WindowSize, counter);
                 counter.EndFrame();
                 if (last && options.ScreenshotPath is { Length: > 0 } path)
                 {
@@ -144,11 +147,6 @@ public static class RaylibPlatform
         bool shouldPause = RL.IsWindowMinimized() || (wasFocused && !focused);
         if (shouldPause != paused) host.SetPaused(shouldPause);
         return shouldPause;
-    }
-
-    private static void HandleKeys()
-    {
-        if (RL.IsKeyPressed(KeyboardKey.F1) || RL.IsKeyPressed(KeyboardKey.Grave)) LogOverlay.Toggle();
     }
 
     private static unsafe bool WriteScreenshot(string path)
