@@ -14,6 +14,7 @@ public sealed class RunStats
     private long mSteadyAllocStart = -1;
     private long mSteadyFrames;
     private double mFrameMsTotal;
+    private bool mInFrame;
 
     public RunStats(int warmupFrames) => mWarmupFrames = warmupFrames;
 
@@ -30,10 +31,14 @@ public sealed class RunStats
     {
         if (Frames == mWarmupFrames) mSteadyAllocStart = GC.GetAllocatedBytesForCurrentThread();
         mFrame.Restart();
+        mInFrame = true;
     }
 
+    /// <summary>Closes the frame opened by <see cref="BeginFrame"/>; does nothing when none is open.</summary>
     public void EndFrame(int drawCalls)
     {
+        if (!mInFrame) return;
+        mInFrame = false;
         double ms = mFrame.Elapsed.TotalMilliseconds;
         mFrameMsTotal += ms;
         if (ms > FrameMsMax) FrameMsMax = ms;

@@ -65,6 +65,7 @@ public static class RaylibPlatform
                 paused = UpdatePause(host, paused, ref wasFocused);
                 logViewer.HandleKeys(frame);
 
+                options.BeforeStep?.Invoke(frame);
                 input.Feed(layout);
                 host.Step();
                 options.AfterStep?.Invoke(frame);

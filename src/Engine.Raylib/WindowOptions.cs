@@ -25,6 +25,9 @@ public sealed class WindowOptions
     /// <summary>Keep the window off screen (tests).</summary>
     public bool Hidden { get; set; }
 
+    /// <summary>Called once per frame just before the engine steps (the run report times frames from here).</summary>
+    public Action<int>? BeforeStep { get; set; }
+
     /// <summary>Called once per frame after the engine stepped, before drawing (tests look at the scene here).</summary>
     public Action<int>? AfterStep { get; set; }
 }

@@ -15,8 +15,11 @@ public sealed class AudioBridge : IDisposable
 
     public AudioBridge()
     {
-        RL.InitAudioDevice();
-        DeviceReady = RL.IsAudioDeviceReady();
+        // A Linux machine without sound cards (servers, CI) has no /dev/snd; asking the sound
+        // library anyway only fills the console with its complaints.
+        bool mayHaveDevice = !OperatingSystem.IsLinux() || Directory.Exists("/dev/snd");
+        if (mayHaveDevice) RL.InitAudioDevice();
+        DeviceReady = mayHaveDevice && RL.IsAudioDeviceReady();
         if (!DeviceReady) EngineLog.Info("no audio device: the game runs silently");
     }
 
