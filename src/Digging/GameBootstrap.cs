@@ -34,7 +34,10 @@ public static class GameBootstrap
     /// </summary>
     public static void ShowWindowScene()
     {
-        Digging.Engine.Raylib.DemoScene.Build();
+        Digging.Engine.Raylib.DemoScene.Build(400, ui: false);
+        var demo = VEradov.UIManager.Instance.GetUI<VEradov.UIDemo>();
+        demo?.Init();
+        demo?.Show();
     }
 
     public static RunReport BuildReport(RunStats stats)
