@@ -40,9 +40,9 @@ public static class EnvironmentBuilder
     {
         float halfFov = FIELD_OF_VIEW * 0.5f * MathF.PI / 180f;
         float horizontal = MathF.Tan(halfFov) * DESIGN_ASPECT;
-        // The pit and one unit of rim each side must fit across.
-        float halfWidth = MathF.Max(cfg.Width, cfg.Length) * 0.5f + 1.2f;
-        float distance = halfWidth / horizontal;
+        // The pit and a strip of rim each side must fit across, also at the near edge, which is closer and so wider.
+        float halfWidth = MathF.Max(cfg.Width, cfg.Length) * 0.5f + 1.5f;
+        float distance = halfWidth / horizontal * 1.18f;
         float pitch = PITCH * MathF.PI / 180f;
         var forward = new Vector3(0f, -MathF.Sin(pitch), MathF.Cos(pitch));
         Vector3 target = Target(cfg);
