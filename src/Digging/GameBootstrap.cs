@@ -1,6 +1,6 @@
 using Digging.Engine;
 
-namespace Digging.App;
+namespace Digging.Launcher;
 
 /// <summary>Builds the engine host and the game's root scene for both the window and headless runs.</summary>
 public static class GameBootstrap
@@ -21,6 +21,11 @@ public static class GameBootstrap
     /// <summary>Registers the content and creates the application root.</summary>
     public static void StartGame(LaunchOptions options)
     {
+        Digging.GameSettings.ShowAds = options.ShowAds;
+        Digging.GameSettings.AnalyticsLogPath = options.AnalyticsLogPath;
+        Digging.GameSettings.BackendHost = Environment.GetEnvironmentVariable("DIGGING_BACKEND_HOST") ?? string.Empty;
+        Digging.Content.ContentRegistry.RegisterAll();
+        Digging.GameStart.CreateRoot();
     }
 
     public static RunReport BuildReport(RunStats stats)

@@ -1,6 +1,6 @@
 using Digging.Engine;
 
-namespace Digging.App;
+namespace Digging.Launcher;
 
 /// <summary>
 /// Runs the game without a window, as fast as the machine allows, at fixed 1/30 s frames.

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Digging.App;
+namespace Digging.Launcher;
 
 /// <summary>What the command line asked for. Parsing never throws: a bad line yields <see cref="Error"/>.</summary>
 public sealed class LaunchOptions

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Digging.Engine;
 
-namespace Digging.App;
+namespace Digging.Launcher;
 
 public static class Program
 {
@@ -44,8 +44,9 @@ public static class Program
         }
 
         EngineLog.EchoToConsole = true;
+        // Headless time runs at fixed frames from the real date, so offline time and expiries stay true.
         var stats = new RunStats(warmupFrames: 60);
-        using var host = GameBootstrap.CreateHost(options, new FixedStepClock());
+        using var host = GameBootstrap.CreateHost(options, new FixedStepClock(1.0 / 30.0, DateTime.Now));
         GameBootstrap.StartGame(options);
         int code = HeadlessRunner.Run(options, host, stats);
         var report = GameBootstrap.BuildReport(stats);

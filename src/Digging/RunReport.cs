@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Digging.App;
+namespace Digging.Launcher;
 
 /// <summary>The JSON written by --report at exit.</summary>
 public sealed class RunReport

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Digging.App;
+namespace Digging.Launcher;
 
 /// <summary>
 /// Per-frame cost and allocation figures for the run report. Allocation is counted only after a

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Digging.App;
+namespace Digging.Launcher;
 
 /// <summary>Turns SIGINT and SIGTERM into a polite request to end the run, so the game quits and saves.</summary>
 public sealed class StopSignal : IDisposable

@@ -62,7 +62,7 @@ public sealed class EngineHost : IDisposable
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
         Routines.Advance();
-        // tweens
+        TweenEngine.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
         AfterFrame?.Invoke();
         Lifecycle.RunDestroys();
         RenderPhase?.Invoke();
@@ -106,6 +106,7 @@ public sealed class EngineHost : IDisposable
         Resources.Clear();
         RenderLayers.Reset();
         Text.ResetMeasurer();
+        TweenEngine.Reset();
     }
 
     internal void AddOperation(AsyncOperation operation) => mOperations.Add(operation);

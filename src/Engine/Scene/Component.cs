@@ -69,6 +69,9 @@ public abstract class Component : EngineObject
 
     internal void Attach(SceneNode node) => mNode = node;
 
+    /// <summary>Shorthand for <c>Node.GetComponent</c>.</summary>
+    public T? GetComponent<T>() where T : class => Node.GetComponent<T>();
+
     protected internal virtual void Awake()
     {
     }

@@ -9,7 +9,7 @@ public sealed class FixedStepClock : IClock
     public static readonly DateTime DefaultStart = new(2024, 1, 1, 12, 0, 0, DateTimeKind.Local);
 
     private DateTime mStart;
-    private double mElapsed;
+    private long mElapsedTicks;
 
     public FixedStepClock(double step = 1.0 / 30.0) : this(step, DefaultStart)
     {
@@ -28,11 +28,11 @@ public sealed class FixedStepClock : IClock
     /// <summary>The date moves on with every frame; setting it jumps the date (offline time in tests).</summary>
     public DateTime Now
     {
-        get => mStart.AddSeconds(mElapsed);
+        get => mStart.AddTicks(mElapsedTicks);
         set
         {
             mStart = value;
-            mElapsed = 0;
+            mElapsedTicks = 0;
         }
     }
 
@@ -41,7 +41,8 @@ public sealed class FixedStepClock : IClock
 
     public double NextFrameDelta()
     {
-        mElapsed += Step;
+        // Whole ticks, so many small frames add up to the exact date.
+        mElapsedTicks += (long)Math.Round(Step * TimeSpan.TicksPerSecond);
         return Step;
     }
 }

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Digging.App;
+using Digging.Launcher;
 
 namespace Digging.Tests.App;
 

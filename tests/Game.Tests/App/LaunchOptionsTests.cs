@@ -1,4 +1,4 @@
-using Digging.App;
+using Digging.Launcher;
 
 namespace Digging.Tests.App;
 

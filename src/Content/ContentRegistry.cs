@@ -1,0 +1,10 @@
+namespace Digging.Content;
+
+/// <summary>Registers every resource of the game under its path: tables, atlases, sounds, screens, maps, miners, effects.</summary>
+public static class ContentRegistry
+{
+    public static void RegisterAll()
+    {
+        ContentTables.Register();
+    }
+}

@@ -1,0 +1,72 @@
+using System.Collections;
+using System.Net.Http;
+using Digging.Engine;
+using P.Tools;
+using PSDK;
+using VEradov;
+
+namespace Digging;
+
+/// <summary>
+/// The game's application root. Once it starts it fixes the frame rate and screen sleep, starts
+/// logging, installs the platform listener on its own node and, as soon as the platform reports
+/// it is ready, starts the game.
+/// </summary>
+public sealed class App : BaseApp<App>
+{
+    public const string BMS_REQUEST_PATH = "/common/config/info?app_name={0}&version={1}";
+
+    private SDKCallBackHandler? mSDKHandler;
+
+    /// <summary>The platform listener added at start-up, or null before it.</summary>
+    public SDKCallBackHandler? SDKHandler => mSDKHandler;
+
+    public override void OnInitCompleted()
+    {
+        base.OnInitCompleted();
+        // The engine's tweens recycle themselves and grow their pools on demand; there is nothing
+        // to size up front.
+        TaskManager.Instance.CreateTask(BeforeEnterGame(), true, false);
+    }
+
+    private IEnumerator BeforeEnterGame()
+    {
+        Time.TargetFrameRate = 30;
+        Application.SleepTimeout = Application.NeverSleep;
+        LogUtilHelper.InitLogUtil(true);
+        mSDKHandler = Node.AddComponent<SDKCallBackHandler>();
+        while (!mSDKHandler.IsInited)
+        {
+            yield return null;
+        }
+        MainController.Instance.StartGame();
+        yield return null;
+    }
+
+    /// <summary>
+    /// Asks the backend for the remote configuration. Not part of the start-up; the answer is only
+    /// checked for being there (DataConfig.SetBMS is what would apply it).
+    /// </summary>
+    public IEnumerator BMSProgress()
+    {
+        string host = GameSettings.BackendHost;
+        if (host.Length == 0) yield break;
+        string url = (host.Contains("://", StringComparison.Ordinal) ? host : "https://" + host)
+            + string.Format(System.Globalization.CultureInfo.InvariantCulture, BMS_REQUEST_PATH,
+                Uri.EscapeDataString(SDKManager.Instance.GetConfig(ConfigType.BMSName)), "Distribution");
+        using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(2) };
+        var request = client.GetStringAsync(url);
+        while (!request.IsCompleted)
+        {
+            yield return null;
+        }
+        if (request.IsCompletedSuccessfully && !string.IsNullOrEmpty(request.Result))
+        {
+            EngineLog.Info("remote configuration received");
+        }
+        else if (request.Exception != null)
+        {
+            EngineLog.Warning("remote configuration request failed: " + request.Exception.GetBaseException().Message);
+        }
+    }
+}

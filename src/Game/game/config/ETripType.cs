@@ -1,0 +1,7 @@
+namespace Digging;
+
+public enum ETripType
+{
+    None = 0,
+    Max = 1,
+}

@@ -1,0 +1,282 @@
+using System.Globalization;
+using Digging.Engine;
+using PSDK;
+using VEradov;
+using VEradov.Event;
+
+namespace Digging;
+
+/// <summary>
+/// Owns the player's saved progress: loads or creates it at game start, saves it every five
+/// minutes of play, when the game goes to the background and when it quits, settles offline
+/// profit, changes gold and records broken stones.
+/// </summary>
+public sealed class PlayerData : Singleton<PlayerData>
+{
+    public const int AUTO_SAVE_PLAYER_DATA_TIME = 300;
+    public const string PLYAER_DATA_SAVE_KEY = "digging.player.data";
+
+    /// <summary>Absences shorter than this pay nothing.</summary>
+    public const long OUTLINE_MIN_SECONDS = 120;
+
+    /// <summary>Offline profit covers at most this much of an absence.</summary>
+    public const long OUTLINE_MAX_SECONDS = 3600;
+
+    /// <summary>
+    /// Receives the offline profit to offer. The offline-reward screen installs it; until then the
+    /// amount is only logged.
+    /// </summary>
+    public static Action<decimal>? OutlineRewardReady;
+
+    /// <summary>Unix seconds until which the iced drink is active; not saved.</summary>
+    public long GoldColaExpireTime;
+
+    private PlayerInfo mInfo = new();
+    private bool mIsPlayerDataLoaded;
+    private float mAutoSaveDataTimer;
+    private List<string>? mRuntimeSaveList;
+    private readonly PlayerRecordStore mRecordStore = new(PLYAER_DATA_SAVE_KEY);
+    private readonly Action mOnUpdate;
+    private readonly Action mOnAppQuit;
+    private readonly Action<bool> mOnAppPause;
+
+    private PlayerData()
+    {
+        mOnUpdate = OnUpdate;
+        mOnAppQuit = OnAppQuit;
+        mOnAppPause = OnAppPause;
+    }
+
+    public PlayerInfo Info => mInfo;
+
+    public bool IsLoaded => mIsPlayerDataLoaded;
+
+    private static long Now => GameUtils.ToUnixTimestamp(Time.Now);
+
+    public void InitData()
+    {
+        if (mIsPlayerDataLoaded) return;
+        mIsPlayerDataLoaded = true;
+
+        var app = App.Instance;
+        app.RegisterQuit(mOnAppQuit);
+        app.RegisterPause(mOnAppPause);
+        app.RegisterUpdate(mOnUpdate);
+
+        var stored = mRecordStore.Load(GameStore.Store);
+        if (stored == null)
+        {
+            mInfo = new PlayerInfo { Name = "Digging", CreateTimeUnix = Now };
+            UnlockWorld(1);
+            UnlockSpace(1, 1);
+            mInfo.CurWorldId = 1;
+        }
+        else
+        {
+            mInfo = stored;
+            long now = Now;
+            if (now >= mInfo.Profitx2ExpireTime) mInfo.Profitx2ExpireTime = 0;
+            if (now >= mInfo.Speedx2ExpireTime) mInfo.Speedx2ExpireTime = 0;
+            if (now >= mInfo.GoldToolsExpireTime) mInfo.GoldToolsExpireTime = 0;
+        }
+
+        mInfo.VisitWorldId = mInfo.CurWorldId;
+        var world = GetWorldData(mInfo.CurWorldId);
+        if (world != null) world.VisitSpaceId = world.CurSpaceId;
+
+        CheckOutlineReward();
+    }
+
+    public void SaveInfo()
+    {
+        mRecordStore.Save(GameStore.Store, Json.ToJson(mInfo));
+    }
+
+    public WorldData? GetWorldData(int worldId)
+    {
+        if (worldId <= 0) worldId = mInfo.VisitWorldId;
+        if (mInfo.WorldMap == null || !mInfo.WorldMap.TryGetValue(Key(worldId), out var world) || world == null) return null;
+        if (world.Id != worldId) world.Id = worldId;
+        return world;
+    }
+
+    public SpaceData? GetSpaceData(int worldId, int spaceId)
+    {
+        var world = GetWorldData(worldId);
+        if (world == null) return null;
+        if (spaceId <= 0) spaceId = world.VisitSpaceId;
+        if (world.SpaceMap == null || !world.SpaceMap.TryGetValue(Key(spaceId), out var space)) return null;
+        return space;
+    }
+
+    /// <summary>
+    /// Adds <paramref name="offset"/> to a world's gold. A sum beyond what a gold amount can hold
+    /// stays at the largest (or smallest) amount instead of failing.
+    /// </summary>
+    public void ChangedGold(decimal offset, int worldId, bool bNeedBroadcast)
+    {
+        var world = GetWorldData(worldId);
+        if (world != null)
+        {
+            try
+            {
+                world.Gold += offset;
+            }
+            catch (OverflowException)
+            {
+                world.Gold = offset > 0 ? decimal.MaxValue : decimal.MinValue;
+            }
+        }
+        if (bNeedBroadcast) PEventSystem.Instance.BroadcastEvent(PEvent.CoinChanged, this);
+    }
+
+    public void UnlockWorld(int worldId)
+    {
+        mInfo.WorldMap ??= new Dictionary<string, WorldData>();
+        var world = new WorldData
+        {
+            Id = worldId,
+            Level = 1,
+            Exp = 0,
+            Gold = 900,
+            ProfitLevel = 1,
+            HumerLevel = 1,
+            SpeedLevel = 1,
+            CurSpaceId = 1,
+            VisitSpaceId = 0,
+        };
+        mInfo.WorldMap[Key(worldId)] = world;
+
+        var center = SDKCenter.Instance;
+        center.ReportEvent(UbdaEvents.upgrade.level, false, Format("世界【{0}】等级【{1}】", worldId, world.Level));
+        center.ReportEvent(UbdaEvents.upgrade.levelProfit, false, Format("世界【{0}】收益等级【{1}】", worldId, world.ProfitLevel));
+        center.ReportEvent(UbdaEvents.upgrade.levelWorker, false, Format("世界【{0}】人口等级【{1}】", worldId, world.HumerLevel));
+        center.ReportEvent(UbdaEvents.upgrade.levelSpeed, false, Format("世界【{0}】速度等级【{1}】", worldId, world.SpeedLevel));
+    }
+
+    public void UnlockSpace(int worldId, int spaceId)
+    {
+        var world = GetWorldData(worldId);
+        if (world == null) return;
+        world.SpaceMap ??= new Dictionary<string, SpaceData>();
+        world.SpaceMap[Key(spaceId)] = new SpaceData
+        {
+            Id = spaceId,
+            IsCompleted = false,
+            CurLayer = 0,
+            BlockStoneCnt = 0,
+            BlockStones = new List<int>(),
+            OrnamentList = null,
+        };
+
+        SDKCenter.Instance.ReportEvent(UbdaEvents.unlock.unlockMap, false, Format("世界【{0}】地图【{1}】", worldId, spaceId));
+        string id = Format(CustomEventConst.UNLOCK_SPACE, worldId, spaceId);
+        SDKCenter.Instance.ReportEventCustom(id, id, id, false);
+    }
+
+    /// <summary>Records that stone <paramref name="no"/> of <paramref name="layer"/> of the shown map broke.</summary>
+    public void StoneBeBlocked(int layer, int no)
+    {
+        var space = GetSpaceData(-1, -1);
+        if (space == null) return;
+        if (space.CurLayer > 0 && space.CurLayer < layer) space.BlockStones?.Clear();
+        space.BlockStones ??= new List<int>();
+        space.CurLayer = Math.Max(space.CurLayer, layer);
+        if (space.CurLayer == layer && !space.BlockStones.Contains(no)) space.BlockStones.Add(no);
+        space.BlockStoneCnt++;
+    }
+
+    /// <summary>
+    /// Settles the time the game was away: between two minutes and one hour of it pays the
+    /// offline rate. Returns the amount offered, or -1 when nothing is offered.
+    /// </summary>
+    public decimal CheckOutlineReward()
+    {
+        long elapsed = Now - mInfo.OutlineTimeUnix;
+        if (mInfo.OutlineTimeUnix <= 0 || elapsed < OUTLINE_MIN_SECONDS) return -1;
+        mInfo.OutlineTimeUnix = 0;
+        long seconds = Math.Min(elapsed, OUTLINE_MAX_SECONDS);
+
+        var world = GetWorldData(-1);
+        var space = GetSpaceData(-1, -1);
+        if (world == null) return -1;
+        var scene = DataConfig.Instance.GetSceneCfg(mInfo.CurWorldId * 100 + world.CurSpaceId);
+        var profit = DataConfig.Instance.GetProfitCfg(world.ProfitLevel);
+        if (scene == null || profit == null)
+        {
+            EngineLog.Warning("offline profit skipped: no map or profit row for the current progress");
+            return -1;
+        }
+
+        decimal amount = OutlineRate(profit.Profit, OutlineStoneHp(scene, space?.CurLayer ?? 0), world.HumerLevel) * seconds;
+        if (OutlineRewardReady != null) OutlineRewardReady(amount);
+        else EngineLog.Info("offline profit ready: " + amount.ToString(CultureInfo.InvariantCulture));
+        return amount;
+    }
+
+    /// <summary>Blows of the stones on the layer the player has reached (the band of the last style at or above it).</summary>
+    public static int OutlineStoneHp(SceneCfg scene, int curLayer)
+    {
+        int index = 0;
+        for (int i = 0; i < scene.StoneStyles.Count; i++)
+        {
+            if (scene.StoneStyles[i] <= curLayer) index = i;
+        }
+        return index < scene.StoneHps.Count ? scene.StoneHps[index] : 1;
+    }
+
+    /// <summary>
+    /// Offline gold per second: ((Profit × 15 / 10) / hp × worker level) / 2, every division
+    /// truncating. Worked in 64 bits, so rows with large profits cannot wrap round; a stone
+    /// strength below 1 counts as 1 rather than dividing by zero.
+    /// </summary>
+    public static long OutlineRate(int profit, int hp, int humerLevel)
+    {
+        long perStone = (long)profit * 15 / 10;
+        return perStone / Math.Max(1, hp) * humerLevel / 2;
+    }
+
+    public void OnSaveOutlineTime()
+    {
+        mInfo.OutlineTimeUnix = Now;
+        SaveInfo();
+    }
+
+    public void ValueAdd(string val)
+    {
+        mInfo.CachedValues ??= new List<string>();
+        if (!mInfo.CachedValues.Contains(val)) mInfo.CachedValues.Add(val);
+    }
+
+    public bool ValueContains(string val) => mInfo.CachedValues != null && mInfo.CachedValues.Contains(val);
+
+    public void RuntimeValueAdd(string val)
+    {
+        mRuntimeSaveList ??= new List<string>();
+        if (!mRuntimeSaveList.Contains(val)) mRuntimeSaveList.Add(val);
+    }
+
+    public bool RuntimeValueContains(string val) => mRuntimeSaveList != null && mRuntimeSaveList.Contains(val);
+
+    private void OnUpdate()
+    {
+        mAutoSaveDataTimer += Time.DeltaTime;
+        if (mAutoSaveDataTimer >= AUTO_SAVE_PLAYER_DATA_TIME)
+        {
+            mAutoSaveDataTimer = 0;
+            SaveInfo();
+        }
+    }
+
+    private void OnAppPause(bool paused)
+    {
+        if (paused) OnSaveOutlineTime();
+        else CheckOutlineReward();
+    }
+
+    private void OnAppQuit() => OnSaveOutlineTime();
+
+    private static string Key(int id) => id.ToString(CultureInfo.InvariantCulture);
+
+    private static string Format(string format, int a, int b) => string.Format(CultureInfo.InvariantCulture, format, a, b);
+}

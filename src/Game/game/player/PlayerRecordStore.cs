@@ -1,0 +1,118 @@
+using System.Globalization;
+using Digging.Engine;
+
+namespace Digging;
+
+/// <summary>
+/// Keeps the player record in the key-value store so that a player never loses more than the
+/// last few minutes. Every save also keeps the previous good records as rolling backups under
+/// the same store, written in the same transaction as the record itself. A stored record that
+/// cannot be read is set aside untouched under its own key and the newest good backup is used.
+/// </summary>
+public sealed class PlayerRecordStore
+{
+    public const int BACKUP_COUNT = 3;
+
+    private readonly string mKey;
+    private readonly List<string> mBackups = new();
+    private string? mLastGoodText;
+
+    public PlayerRecordStore(string key)
+    {
+        mKey = key;
+    }
+
+    public string BackupKey(int index) => mKey + ".backup" + index.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The stored record, or null for a new player. When the record is damaged the newest readable
+    /// backup is returned (null when there is none) and the player is told once.
+    /// </summary>
+    public PlayerInfo? Load(KeyValueStore store)
+    {
+        mBackups.Clear();
+        mLastGoodText = null;
+        for (int i = 1; i <= BACKUP_COUNT; i++)
+        {
+            string backup = store.GetString(BackupKey(i));
+            if (backup.Length > 0) mBackups.Add(backup);
+        }
+
+        string text = store.GetString(mKey);
+        if (text.Length == 0) return null;
+        var info = TryParse(text, out string? fault);
+        if (info != null)
+        {
+            mLastGoodText = text;
+            return info;
+        }
+
+        string asideKey = SetAside(store, text);
+        for (int i = 0; i < mBackups.Count; i++)
+        {
+            var restored = TryParse(mBackups[i], out _);
+            if (restored == null) continue;
+            mLastGoodText = mBackups[i];
+            // Older backups stay; the damaged record never enters the chain.
+            mBackups.RemoveRange(0, i + 1);
+            GameNotice.Problem("Your saved game could not be read (" + fault + "). It was kept as \"" + asideKey
+                + "\" and the last good backup was loaded instead.");
+            return restored;
+        }
+        mBackups.Clear();
+        GameNotice.Problem("Your saved game could not be read (" + fault + ") and there is no good backup. It was kept as \""
+            + asideKey + "\" and a new game was started.");
+        return null;
+    }
+
+    /// <summary>Writes the record and shifts the previous good one into the backups, all in one transaction.</summary>
+    public void Save(KeyValueStore store, string text)
+    {
+        if (mLastGoodText != null && mLastGoodText != text && (mBackups.Count == 0 || mBackups[0] != mLastGoodText))
+        {
+            mBackups.Insert(0, mLastGoodText);
+        }
+        if (mBackups.Count > BACKUP_COUNT) mBackups.RemoveRange(BACKUP_COUNT, mBackups.Count - BACKUP_COUNT);
+        for (int i = 0; i < mBackups.Count; i++)
+        {
+            store.SetString(BackupKey(i + 1), mBackups[i]);
+        }
+        store.SetString(mKey, text);
+        store.Save();
+        mLastGoodText = text;
+    }
+
+    public static PlayerInfo? TryParse(string text, out string? fault)
+    {
+        fault = null;
+        try
+        {
+            var info = Json.FromJson<PlayerInfo>(text);
+            if (info == null) fault = "the record is empty";
+            return info;
+        }
+        catch (JsonFormatError error)
+        {
+            fault = error.Message;
+            return null;
+        }
+        catch (OverflowException error)
+        {
+            fault = error.Message;
+            return null;
+        }
+    }
+
+    private string SetAside(KeyValueStore store, string text)
+    {
+        string baseKey = mKey + ".damaged." + GameUtils.ToUnixTimestamp(Time.Now).ToString(CultureInfo.InvariantCulture);
+        string key = baseKey;
+        for (int n = 2; store.HasKey(key); n++)
+        {
+            key = baseKey + "." + n.ToString(CultureInfo.InvariantCulture);
+        }
+        store.SetString(key, text);
+        store.Save();
+        return key;
+    }
+}

@@ -1,0 +1,6 @@
+namespace PSDK;
+
+public sealed class ErrorMsg
+{
+    public string errMsg = string.Empty;
+}

@@ -1,0 +1,7 @@
+namespace PSDK;
+
+public sealed class ReportNode
+{
+    public string eventId = string.Empty;
+    public Dictionary<string, string> map = new();
+}

@@ -1,0 +1,142 @@
+using Digging.Engine;
+using VEradov;
+
+namespace PSDK;
+
+/// <summary>
+/// Receives the host platform's answers. The platform calls one of the public methods by name with
+/// a JSON text; each parses it and passes it on to the matching hook. A text that lacks a required
+/// key, or whose "status" is not a whole number, is dropped and logged.
+/// </summary>
+public abstract class SDKListener : PSceneBehaviour
+{
+    protected abstract void OnInitSuccess();
+
+    protected abstract void OnPaySuccess(PayResult result);
+
+    protected abstract void OnPayFailed(PayResult payResult);
+
+    protected abstract void OnPayCancel(PayResult payResut);
+
+    protected abstract void OnExitSuccess();
+
+    protected abstract void OnRewardAd(ADResult result);
+
+    protected abstract void OnForceAd(ADResult result);
+
+    protected abstract void OnBannerAd(ADResult result);
+
+    protected abstract void OnExtendFunc(JsonValue json);
+
+    /// <summary>Delivers a call-back by its method name, as the host platform does.</summary>
+    public void Dispatch(string methodName, string json)
+    {
+        switch (methodName)
+        {
+            case "OnInitSuccess": OnInitSuccess(json); break;
+            case "OnPaySuccess": OnPaySuccess(json); break;
+            case "OnPayFailed": OnPayFailed(json); break;
+            case "OnPayCancel": OnPayCancel(json); break;
+            case "OnExitSuccess": OnExitSuccess(json); break;
+            case "OnRewardAd": OnRewardAd(json); break;
+            case "OnForceAd": OnForceAd(json); break;
+            case "OnBannerAd": OnBannerAd(json); break;
+            case "OnExtendFunc": OnExtendFunc(json); break;
+            default: EngineLog.Warning("sdk call-back with an unknown name: " + methodName); break;
+        }
+    }
+
+    public void OnInitSuccess(string json) => OnInitSuccess();
+
+    public void OnExitSuccess(string json) => OnExitSuccess();
+
+    public void OnPaySuccess(string json)
+    {
+        if (TryPay(json, out var result)) OnPaySuccess(result);
+    }
+
+    public void OnPayFailed(string json)
+    {
+        if (TryPay(json, out var result)) OnPayFailed(result);
+    }
+
+    public void OnPayCancel(string json)
+    {
+        if (TryPay(json, out var result)) OnPayCancel(result);
+    }
+
+    public void OnRewardAd(string json)
+    {
+        if (TryAd(json, out var result)) OnRewardAd(result);
+    }
+
+    public void OnForceAd(string json)
+    {
+        if (TryAd(json, out var result)) OnForceAd(result);
+    }
+
+    public void OnBannerAd(string json)
+    {
+        if (TryAd(json, out var result)) OnBannerAd(result);
+    }
+
+    public void OnExtendFunc(string json)
+    {
+        if (TryParse(json, out var value)) OnExtendFunc(value);
+    }
+
+    private static bool TryAd(string json, out ADResult result)
+    {
+        result = default;
+        if (!TryParse(json, out var value) || !value.TryGet("status", out var status) || !status.IsNumber) return Lost(json);
+        int code;
+        try
+        {
+            code = status.AsInt();
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or InvalidOperationException)
+        {
+            return Lost(json);
+        }
+        string? err = value.TryGet("err", out var e2) && e2.IsString ? e2.AsString() : null;
+        result = new ADResult(code, err);
+        return true;
+    }
+
+    private static bool TryPay(string json, out PayResult result)
+    {
+        result = default;
+        if (!TryParse(json, out var value)
+            || !value.TryGet("orderId", out var orderId)
+            || !value.TryGet("cpOrderId", out var cpOrderId)
+            || !value.TryGet("extraParam", out var extraParam))
+        {
+            return Lost(json);
+        }
+        result = new PayResult(Text(orderId), Text(cpOrderId), Text(extraParam));
+        return true;
+    }
+
+    private static string Text(JsonValue v) => v.IsString || v.IsNumber ? v.AsString() : v.ToString();
+
+    private static bool TryParse(string json, out JsonValue value)
+    {
+        value = JsonValue.Null();
+        if (string.IsNullOrEmpty(json)) return false;
+        try
+        {
+            value = JsonValue.Parse(json);
+            return value.IsObject;
+        }
+        catch (JsonFormatError)
+        {
+            return false;
+        }
+    }
+
+    private static bool Lost(string json)
+    {
+        EngineLog.Warning("sdk call-back could not be read and is dropped: " + json);
+        return false;
+    }
+}
