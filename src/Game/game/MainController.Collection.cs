@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Digging.Engine;
+using VEradov;
 using PSDK;
 using VEradov.Event;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Digging.Engine;
+using VEradov;
 
 namespace Digging;
 

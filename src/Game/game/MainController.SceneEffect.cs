@@ -1,4 +1,5 @@
 using Digging.Engine;
+using VEradov;
 
 namespace Digging;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Digging.Engine;
+using VEradov;
 
 namespace Digging;
 

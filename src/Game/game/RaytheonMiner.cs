@@ -1,5 +1,6 @@
 using System.Collections;
 using Digging.Engine;
+using VEradov;
 
 namespace Digging;
 
