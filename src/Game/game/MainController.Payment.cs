@@ -83,8 +83,15 @@ public sealed partial class MainController
             m += 4;
         }
         WorldData? world = PlayerData.Instance.GetWorldData(-1);
-        long p = world != null ? DataConfig.Instance.GetProfitCfg(world.ProfitLevel)?.Profit ?? 0 : 0;
-        long r = DataConfig.Instance.GetProfiRatiotByStoneHp(times);
-        return m * p * r / 100;
+        int p = world != null ? DataConfig.Instance.GetProfitCfg(world.ProfitLevel)?.Profit ?? 0 : 0;
+        int r = DataConfig.Instance.GetProfiRatiotByStoneHp(times);
+        return StonePayment((int)m, p, r);
     }
+
+    /// <summary>
+    /// Gold for one stone: (multiplier × Profit × ratio) / 100, truncating. Worked in 64 bits so a
+    /// large profit row cannot wrap round to a negative payment; equal to the 32-bit result
+    /// wherever that one fits.
+    /// </summary>
+    public static long StonePayment(int multiplier, int profit, int ratio) => (long)multiplier * profit * ratio / 100;
 }

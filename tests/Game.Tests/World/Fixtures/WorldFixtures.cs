@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Digging.Content;
 using Digging.Engine;
+using Tarn.AStar;
 using VEradov;
 
 namespace Digging.Tests.World.Fixtures;
@@ -77,10 +78,45 @@ public static class WorldFixtures
         Register("Map/" + res + "/astar", () =>
         {
             var node = new SceneNode("astar");
-            node.AddComponent<Tarn.AStar.TarnAStarHost>();
+            node.AddComponent<Tarn.AStar.TarnAStarHost>().astarData = FlatGrid();
             return node;
         });
         Register("Map/" + res + "/stone", () => Stones(cfg));
+    }
+
+    /// <summary>
+    /// One walkable layer of unit cells over the whole map, seen from the grid's (−15, 0, −15) place:
+    /// routes run over the top surface and end above the stone.
+    /// </summary>
+    public static TarnAStarHostPersistData FlatGrid()
+    {
+        const int SIZE = 38;
+        var data = new TarnAStarHostPersistData
+        {
+            lenght = SIZE,
+            width = SIZE,
+            height = 1,
+            mappingLengthSize = 1f,
+            mappingWidthSize = 1f,
+            mappingHeightSize = 1f,
+            nodeArr = new TarnAStarHostPersistData.Node[SIZE * SIZE],
+        };
+        for (int x = 0; x < SIZE; x++)
+        {
+            for (int z = 0; z < SIZE; z++)
+            {
+                data.nodeArr[x * SIZE + z] = new TarnAStarHostPersistData.Node
+                {
+                    X = x,
+                    Y = 0,
+                    Z = z,
+                    IsWalkable = true,
+                    MappingPos = new Vector3(x + 0.5f, 0.5f, z + 0.5f),
+                    CustomMappingLocalPos = new Vector3(0f, -0.5f, 0f),
+                };
+            }
+        }
+        return data;
     }
 
     /// <summary>Layer nodes "1" … Height, stones named by number, placed by the mine layout.</summary>
