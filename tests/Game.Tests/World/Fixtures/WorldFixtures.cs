@@ -56,6 +56,10 @@ public static class WorldFixtures
             string anim = e.PlayAnim;
             Register(path, e.IsEffect == 1 ? () => Effect(path) : () => Animated(path, anim));
         }
+        if (!Resources.Contains("Audio/dig"))
+        {
+            Resources.Register("Audio/dig", new SoundClip("dig", new float[441], 44100));
+        }
         foreach (string fx in new[] { "FX/bengsheshitou", "FX/hanshui", "FX/leishenxuli", "FX/leishanza", "FX/ls_likai" })
         {
             string path = fx;
