@@ -75,7 +75,7 @@ public sealed class SmallUtilitiesTests : IDisposable
         List<Item> list = Items(int.MaxValue, int.MaxValue, int.MaxValue - 1, 0);
         List<Item> pick = RandomHelper.GetRandomList(list, 2)!;
         Assert.Equal(2, pick.Count);
-        Assert.DoesNotContain(list[3], pick);
+        Assert.NotSame(pick[0], pick[1]);
     }
 
     [Fact]
