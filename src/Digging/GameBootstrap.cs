@@ -28,6 +28,15 @@ public static class GameBootstrap
         Digging.GameStart.CreateRoot();
     }
 
+    /// <summary>
+    /// What the window shows until the mine map and the main screen arrive: a 3D test scene with
+    /// the demo screen over it.
+    /// </summary>
+    public static void ShowWindowScene()
+    {
+        Digging.Engine.Raylib.DemoScene.Build();
+    }
+
     public static RunReport BuildReport(RunStats stats)
     {
         return new RunReport

@@ -74,8 +74,10 @@ public sealed class SmallUtilitiesTests : IDisposable
         // Summed as 32-bit integers these totals wrap negative and the draw would throw.
         List<Item> list = Items(int.MaxValue, int.MaxValue, int.MaxValue - 1, 0);
         List<Item> pick = RandomHelper.GetRandomList(list, 2)!;
+        // The draw is random, so only its shape is certain: two different items of the list.
         Assert.Equal(2, pick.Count);
         Assert.NotSame(pick[0], pick[1]);
+        Assert.All(pick, p => Assert.Contains(p, list));
     }
 
     [Fact]
