@@ -11,7 +11,8 @@ public class FrameAllocationTests
         game.BootToMap();
         PlayerData.Instance.GetWorldData(-1)!.HumerLevel = 10;
         MainController.Instance.RefreshMiner();
-        game.Step(30 * 60);
+        // Three minutes of play let the sound-player pool grow to the most dig sounds that overlap.
+        game.Step(30 * 180);
         Map map = MainController.Instance.MapNode!;
         SpaceData sd = PlayerData.Instance.GetSpaceData(-1, -1)!;
 
