@@ -9,6 +9,9 @@ public sealed partial class MainController
     /// <summary>Stone numbers broken per layer since this map was loaded, seeded with the saved list of the current layer.</summary>
     private Dictionary<int, List<int>>? mCachedBlockedStoneMap;
 
+    /// <summary>Stones broken since the game started (the run report's count).</summary>
+    public long StonesBrokenThisRun { get; private set; }
+
     /// <summary>A stone broke: records it, uncovers what lay under it and pays for it. <paramref name="miner"/> is null for the flash miner.</summary>
     public decimal MinerCompleted(Miner? miner, DiggingNode dn)
     {
@@ -33,6 +36,7 @@ public sealed partial class MainController
             CheckActiveCollection(dn.Layer, n);
         }
 
+        StonesBrokenThisRun++;
         decimal gold = StonePayment(dn.Times);
         player.ChangedGold(gold, -1, true);
         IGameScreens? screens = GameScreens.Current;
