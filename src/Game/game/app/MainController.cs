@@ -15,6 +15,13 @@ public sealed class MainController : Singleton<MainController>
 
     public bool IsStarted { get; private set; }
 
+    /// <summary>
+    /// Gold for one stone: (multiplier × Profit × ratio) / 100, truncating. Worked in 64 bits so a
+    /// large profit row cannot wrap round to a negative payment; equal to the 32-bit result
+    /// wherever that one fits.
+    /// </summary>
+    public static long StonePayment(int multiplier, int profit, int ratio) => (long)multiplier * profit * ratio / 100;
+
     public void StartGame()
     {
         PlayerData.Instance.InitData();

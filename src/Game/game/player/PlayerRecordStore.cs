@@ -53,8 +53,8 @@ public sealed class PlayerRecordStore
             var restored = TryParse(mBackups[i], out _);
             if (restored == null) continue;
             mLastGoodText = mBackups[i];
-            // Older backups stay; the damaged record never enters the chain.
-            mBackups.RemoveRange(0, i + 1);
+            // Unreadable newer backups leave the chain; the damaged record never enters it.
+            mBackups.RemoveRange(0, i);
             GameNotice.Problem("Your saved game could not be read (" + fault + "). It was kept as \"" + asideKey
                 + "\" and the last good backup was loaded instead.");
             return restored;
@@ -73,9 +73,10 @@ public sealed class PlayerRecordStore
             mBackups.Insert(0, mLastGoodText);
         }
         if (mBackups.Count > BACKUP_COUNT) mBackups.RemoveRange(BACKUP_COUNT, mBackups.Count - BACKUP_COUNT);
-        for (int i = 0; i < mBackups.Count; i++)
+        for (int i = 0; i < BACKUP_COUNT; i++)
         {
-            store.SetString(BackupKey(i + 1), mBackups[i]);
+            if (i < mBackups.Count) store.SetString(BackupKey(i + 1), mBackups[i]);
+            else if (store.HasKey(BackupKey(i + 1))) store.DeleteKey(BackupKey(i + 1));
         }
         store.SetString(mKey, text);
         store.Save();
