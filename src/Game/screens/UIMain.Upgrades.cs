@@ -1,5 +1,6 @@
 using System.Globalization;
 using Digging.Engine;
+using PSDK;
 using UBDA;
 using VEradov;
 
@@ -47,8 +48,6 @@ public sealed partial class UIMain
     private List<int>? mCachedProfitLvs = new();
     private List<int>? mCachedHumerLvs = new();
     private List<int>? mCachedSpeedLvs = new();
-
-    private SceneParticleService? mHumerGuidePPS;
 
     /// <summary>Gold counter, and level, cost, plate tint and free offer of each upgrade.</summary>
     public void RefreshPromoteZone()

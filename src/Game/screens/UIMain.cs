@@ -1,6 +1,8 @@
 using System.Globalization;
 using Digging.Engine;
-using UBDA;
+using P.Tools;
+using VEradov.Logging;
+using PSDK;
 using VEradov;
 using VEradov.Event;
 
@@ -116,8 +118,8 @@ public sealed partial class UIMain : BaseUI
 
         if (mBoostFlag.IsAlive())
         {
-            mBoostFlagTween = mBoostFlag!.TweenFade(0f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
-            mBoostFlag.Node.SetActive(false);
+            mBoostFlagTween = mBoostFlag!.DOFadeEx(0f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetRecyclable(false);
+            mBoostFlag!.Node.SetActive(false);
         }
 
         PEventSystem.Instance.RegisterEvent(PEvent.CoinChanged, this);
@@ -206,7 +208,7 @@ public sealed partial class UIMain : BaseUI
     {
         if (!node.IsAlive())
         {
-            LogUtil.LogError("UIMain: a button node is missing");
+            LogUtil.LogError(LogType.UI, "UIMain: a button node is missing");
             return;
         }
         ClickEventTriggerListener.Get(node!, sound).onClick = onClick;
@@ -270,7 +272,7 @@ public sealed partial class UIMain : BaseUI
             if (mOrnamentRDTween is null || !mOrnamentRDTween.IsActive)
             {
                 redDot.Transform.LocalScale = System.Numerics.Vector3.One;
-                mOrnamentRDTween = redDot.Transform.TweenScale(1.2f, 0.5f).SetEase(Ease.InOutCubic).SetLoops(-1, LoopType.Yoyo);
+                mOrnamentRDTween = redDot.Transform.DOScaleEx(1.2f, 0.5f).SetEase(Ease.InOutCubic).SetLoops(-1, LoopType.Yoyo).SetRecyclable(false);
             }
             BindOrnamentRedDot(redDot);
         }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Digging.Engine;
+using P.Tools;
+using VEradov.Logging;
 
 namespace VEradov;
 
@@ -46,14 +48,14 @@ public sealed class UIManager : Singleton<UIManager>
             var template = Resources.Load<Template>("View/" + key);
             if (template is null)
             {
-                LogUtil.LogError("Can't get ui source:{0}", key);
+                LogUtil.LogError(LogType.UI, "Can't get ui source:{0}", key);
                 return null;
             }
             var node = template.Instantiate(mCanvas2D?.Node);
             ui = node.GetComponent<BaseUI>();
             if (ui is null)
             {
-                LogUtil.LogError("UI hasn't attach UIBase Component:{0}", key);
+                LogUtil.LogError(LogType.UI, "UI hasn't attach UIBase Component:{0}", key);
                 return null;
             }
             node.Name = key;
