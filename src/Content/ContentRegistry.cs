@@ -6,5 +6,8 @@ public static class ContentRegistry
     public static void RegisterAll()
     {
         ContentTables.Register();
+        AtlasContent.Register();
+        AudioContent.Register();
+        UIDemoContent.Register();
     }
 }

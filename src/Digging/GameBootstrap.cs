@@ -28,6 +28,18 @@ public static class GameBootstrap
         Digging.GameStart.CreateRoot();
     }
 
+    /// <summary>
+    /// What the window shows until the mine map and the main screen arrive: a 3D test scene with
+    /// the demo screen over it.
+    /// </summary>
+    public static void ShowWindowScene()
+    {
+        Digging.Engine.Raylib.DemoScene.Build(400, ui: false);
+        var demo = VEradov.UIManager.Instance.GetUI<VEradov.UIDemo>();
+        demo?.Init();
+        demo?.Show();
+    }
+
     public static RunReport BuildReport(RunStats stats)
     {
         return new RunReport

@@ -10,9 +10,9 @@ public static class HeadlessRunner
 {
     public static int Run(LaunchOptions options, EngineHost host, RunStats stats)
     {
-        int frames = (int)Math.Ceiling(options.Seconds!.Value * host.Options.TargetFrameRate - 1e-4);
+        long frames = (long)Math.Ceiling((double)options.Seconds!.Value * host.Options.TargetFrameRate - 1e-4);
         using var stop = new StopSignal();
-        for (int i = 0; i < frames && !Application.QuitRequested && !stop.Requested; i++)
+        for (long i = 0; i < frames && !Application.QuitRequested && !stop.Requested; i++)
         {
             stats.BeginFrame();
             host.Step();

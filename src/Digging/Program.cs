@@ -1,5 +1,6 @@
 using System.Globalization;
 using Digging.Engine;
+using Digging.Engine.Raylib;
 
 namespace Digging.Launcher;
 
@@ -37,22 +38,50 @@ public static class Program
             Console.Error.WriteLine("digging: bake is not available yet");
             return 2;
         }
-        if (!options.Headless)
+        if (!options.Headless && !RaylibPlatform.HasDisplay)
         {
-            Console.Error.WriteLine("digging: the window is not available yet; use --headless --seconds S");
+            Console.Error.WriteLine("digging: no display to open a window on (set DISPLAY, e.g. start Xvfb), or run with --headless --seconds S");
             return 2;
         }
 
         EngineLog.EchoToConsole = true;
-        // Headless time runs at fixed frames from the real date, so offline time and expiries stay true.
         var stats = new RunStats(warmupFrames: 60);
-        using var host = GameBootstrap.CreateHost(options, new FixedStepClock(1.0 / 30.0, DateTime.Now));
+        // Headless and screenshot runs step fixed 1/30 s frames from the real date, so offline
+        // time and boost expiries stay true; play in the window follows the real clock.
+        IClock clock = options.Headless || options.Seconds != null
+            ? new FixedStepClock(1.0 / 30.0, DateTime.Now)
+            : new RealClock();
+        using var host = GameBootstrap.CreateHost(options, clock);
         GameBootstrap.StartGame(options);
-        int code = HeadlessRunner.Run(options, host, stats);
+        double? drawCalls = null;
+        if (options.Headless)
+        {
+            HeadlessRunner.Run(options, host, stats);
+        }
+        else
+        {
+            GameBootstrap.ShowWindowScene();
+            var window = new WindowOptions
+            {
+                ScreenshotPath = options.ScreenshotPath,
+                Seconds = options.Seconds ?? 0,
+                BeforeStep = _ =>
+                {
+                    stats.EndFrame(0);
+                    stats.BeginFrame();
+                },
+            };
+            var result = RaylibPlatform.Run(host, window);
+            stats.EndFrame(0);
+            drawCalls = result.DrawCallsPerFrame;
+            if (options.ScreenshotPath != null && !result.ScreenshotWritten)
+                EngineLog.Error("the screenshot could not be written to " + options.ScreenshotPath);
+        }
         var report = GameBootstrap.BuildReport(stats);
+        report.DrawCallsPerFrame = drawCalls;
         host.Shutdown();
         report.ErrorsLogged = EngineLog.ErrorCount;
         if (options.ReportPath != null) report.Write(options.ReportPath);
-        return code;
+        return 0;
     }
 }

@@ -5,7 +5,7 @@ namespace Digging.Launcher;
 /// <summary>The JSON written by --report at exit.</summary>
 public sealed class RunReport
 {
-    public int Frames;
+    public long Frames;
     public double GameSeconds;
     public double WallMs;
     public double FrameMsMean;

@@ -12,12 +12,13 @@ public sealed class RunStats
     private readonly Stopwatch mFrame = new();
     private readonly int mWarmupFrames;
     private long mSteadyAllocStart = -1;
-    private int mSteadyFrames;
+    private long mSteadyFrames;
     private double mFrameMsTotal;
+    private bool mInFrame;
 
     public RunStats(int warmupFrames) => mWarmupFrames = warmupFrames;
 
-    public int Frames { get; private set; }
+    public long Frames { get; private set; }
     public double FrameMsMax { get; private set; }
     public double FrameMsMean => Frames == 0 ? 0 : mFrameMsTotal / Frames;
     public double WallMs => mWall.Elapsed.TotalMilliseconds;
@@ -30,10 +31,14 @@ public sealed class RunStats
     {
         if (Frames == mWarmupFrames) mSteadyAllocStart = GC.GetAllocatedBytesForCurrentThread();
         mFrame.Restart();
+        mInFrame = true;
     }
 
+    /// <summary>Closes the frame opened by <see cref="BeginFrame"/>; does nothing when none is open.</summary>
     public void EndFrame(int drawCalls)
     {
+        if (!mInFrame) return;
+        mInFrame = false;
         double ms = mFrame.Elapsed.TotalMilliseconds;
         mFrameMsTotal += ms;
         if (ms > FrameMsMax) FrameMsMax = ms;

@@ -25,6 +25,7 @@ public sealed class Animator : Component
             mController = value;
             mState = null;
             mEntered = false;
+            if (value?.DefaultState is not null && !IsDestroyed) ReceivesUpdate = true;
         }
     }
 

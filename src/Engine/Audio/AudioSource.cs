@@ -7,11 +7,11 @@ namespace Digging.Engine;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private static readonly List<AudioSource> sEnabled = new();
+    private static readonly HostRegistry<AudioSource> sEnabled = new();
 
     private float mVolume = 1f;
 
-    public static IReadOnlyList<AudioSource> AllSources => sEnabled;
+    public static IReadOnlyList<AudioSource> AllSources => sEnabled.Items;
 
     public SoundClip? Clip { get; set; }
 
@@ -101,5 +101,4 @@ public sealed class AudioSource : Component
         Stop();
     }
 
-    internal static void ResetRegistry() => sEnabled.Clear();
 }

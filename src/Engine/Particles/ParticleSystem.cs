@@ -13,7 +13,7 @@ namespace Digging.Engine;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    private static readonly List<ParticleSystem> sEnabled = new();
+    private static readonly HostRegistry<ParticleSystem> sEnabled = new();
 
     private Particle[] mParticles = new Particle[16];
     private int mCount;
@@ -23,7 +23,7 @@ public sealed class ParticleSystem : Component
     private int mNextBurst;
     private uint mRandom;
 
-    public static IReadOnlyList<ParticleSystem> AllSystems => sEnabled;
+    public static IReadOnlyList<ParticleSystem> AllSystems => sEnabled.Items;
 
     public float StartDelay { get; set; }
 
@@ -165,7 +165,6 @@ public sealed class ParticleSystem : Component
         mCount = 0;
     }
 
-    internal static void ResetRegistry() => sEnabled.Clear();
 
     private void AgeParticles(float dt)
     {

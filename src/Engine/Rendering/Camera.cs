@@ -10,10 +10,10 @@ namespace Digging.Engine;
 /// </summary>
 public sealed class Camera : Component
 {
-    private static readonly List<Camera> sEnabled = new();
+    private static readonly HostRegistry<Camera> sEnabled = new();
 
     /// <summary>Enabled cameras on active nodes, in the order they were enabled.</summary>
-    public static IReadOnlyList<Camera> AllCameras => sEnabled;
+    public static IReadOnlyList<Camera> AllCameras => sEnabled.Items;
 
     /// <summary>The first enabled camera that draws to the window (lowest depth), or null.</summary>
     public static Camera? Main
@@ -21,9 +21,9 @@ public sealed class Camera : Component
         get
         {
             Camera? best = null;
-            for (int i = 0; i < sEnabled.Count; i++)
+            for (int i = 0; i < sEnabled.Items.Count; i++)
             {
-                Camera c = sEnabled[i];
+                Camera c = sEnabled.Items[i];
                 if (c.TargetTexture is null && (best is null || c.Depth < best.Depth)) best = c;
             }
             return best;
@@ -163,5 +163,4 @@ public sealed class Camera : Component
     protected internal override void OnDisable() => sEnabled.Remove(this);
 
     /// <summary>Forgets every camera (a new engine starts with none).</summary>
-    internal static void ResetRegistry() => sEnabled.Clear();
 }

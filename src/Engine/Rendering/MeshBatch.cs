@@ -10,13 +10,13 @@ namespace Digging.Engine;
 /// </summary>
 public sealed class MeshBatch : Component
 {
-    private static readonly List<MeshBatch> sEnabled = new();
+    private static readonly HostRegistry<MeshBatch> sEnabled = new();
 
     private readonly List<MeshBatchChunk> mChunks = new();
     private readonly List<MeshRenderer> mScratch = new();
     private bool mMembersDirty = true;
 
-    public static IReadOnlyList<MeshBatch> AllBatches => sEnabled;
+    public static IReadOnlyList<MeshBatch> AllBatches => sEnabled.Items;
 
     public IReadOnlyList<MeshBatchChunk> Chunks => mChunks;
 
@@ -144,5 +144,4 @@ public sealed class MeshBatch : Component
         Release();
     }
 
-    internal static void ResetRegistry() => sEnabled.Clear();
 }

@@ -6,13 +6,13 @@ namespace Digging.Engine;
 /// </summary>
 public sealed class MeshRenderer : Component
 {
-    private static readonly List<MeshRenderer> sEnabled = new();
+    private static readonly HostRegistry<MeshRenderer> sEnabled = new();
 
     private Mesh? mMesh;
     private Material? mMaterial;
 
     /// <summary>Enabled renderers on active nodes.</summary>
-    public static IReadOnlyList<MeshRenderer> AllRenderers => sEnabled;
+    public static IReadOnlyList<MeshRenderer> AllRenderers => sEnabled.Items;
 
     public Mesh? Mesh
     {
@@ -67,5 +67,4 @@ public sealed class MeshRenderer : Component
         NotifyBatch();
     }
 
-    internal static void ResetRegistry() => sEnabled.Clear();
 }

@@ -2,25 +2,60 @@ using Digging.Engine;
 
 namespace VEradov;
 
-/// <summary>Minimal button listener: calls <see cref="onClick"/> on a click that is not the end of a drag.</summary>
-public sealed class ClickEventTriggerListener : PSceneBehaviour, IPointerClickHandler
+/// <summary>
+/// The listener on every button: a click (not one that ends a drag, and only on the limited node while
+/// a click limit is set) plays its sound and calls <see cref="onClick"/>; down, up, enter and exit are passed on.
+/// </summary>
+public sealed class ClickEventTriggerListener : PSceneBehaviour,
+    IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     public Action? onClick;
-    public string? mSoundName;
+    public Action? onDown;
+    public Action? onEnter;
+    public Action? onExit;
+    public Action? onUp;
 
+    private string mSoundName = string.Empty;
+
+    public string SoundName => mSoundName;
+
+    /// <summary>The node's listener (attached when missing), its click sound set to <paramref name="soundName"/>.</summary>
     public static ClickEventTriggerListener Get(SceneNode node, string? soundName)
     {
-        var listener = node.GetComponent<ClickEventTriggerListener>() ?? node.AddComponent<ClickEventTriggerListener>();
-        listener.mSoundName = soundName;
+        ClickEventTriggerListener listener = node.GetComponent<ClickEventTriggerListener>() ?? node.AddComponent<ClickEventTriggerListener>();
+        listener.mSoundName = soundName ?? string.Empty;
         return listener;
     }
 
+    public static ClickEventTriggerListener Get(Transform trans, string? soundName) => Get(trans.Node, soundName);
+
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (eventData.Dragging || onClick is null)
+        if (eventData.Dragging)
         {
             return;
         }
+        SceneNode? limit = EventTriggerListener.LimitClickObj;
+        if (limit.IsAlive() && limit != CachedSceneObject)
+        {
+            return;
+        }
+        if (onClick == null)
+        {
+            return;
+        }
+        if (!string.IsNullOrEmpty(mSoundName))
+        {
+            AudioManager.Instance.PlayAudio(mSoundName, AudioManager.SoundType.Normal, 1f, 1f);
+        }
         onClick();
     }
+
+    public void OnPointerDown(PointerEventData eventData) => onDown?.Invoke();
+
+    public void OnPointerUp(PointerEventData eventData) => onUp?.Invoke();
+
+    public void OnPointerEnter(PointerEventData eventData) => onEnter?.Invoke();
+
+    public void OnPointerExit(PointerEventData eventData) => onExit?.Invoke();
 }

@@ -6,72 +6,196 @@ using VEradov.Logging;
 namespace VEradov;
 
 /// <summary>
-/// Minimal screen manager: loads "View/" + key once, keeps one screen per key under the 2D canvas
-/// and raises a requested screen above the others.
+/// Loads screens from "View/" + key under the 2D canvas, keeps one per key, and keeps the top screens
+/// above all others. Draw order is sibling order under the canvas: each GetUI raises its screen, then
+/// re-raises the loaded top screens in list order.
 /// </summary>
 public sealed class UIManager : Singleton<UIManager>
 {
-    private readonly Dictionary<string, BaseUI> mUIMap = new(StringComparer.Ordinal);
+    public const float DESIGN_WIDTH = 750f;
+    public const float DESIGN_HEIGHT = 1334f;
+    /// <summary>Width-over-height from which the design height is kept instead of the width.</summary>
+    public const float WIDE_RATIO = 0.6f;
+
+    private readonly Dictionary<string, BaseUI> mUIMap = new();
+    private readonly List<string> mTopUIs = new();
+    private readonly List<string> mKeyBuffer = new();
     private RectTransform? mCanvas2D;
 
     private UIManager()
     {
+        mTopUIs.Add("UIOutlineReward");
+        mTopUIs.Add("UIShareRecord");
+        mTopUIs.Add("UILoading");
+        mTopUIs.Add("UIGuide");
+        mTopUIs.Add("UIPopupTips");
+        mTopUIs.Add("UICheat");
+        mTopUIs.Add("UIAdSimulate");
     }
 
     public Vector2 SCREEN_SIZE { get; private set; }
 
     public RectTransform? Canvas2D => mCanvas2D;
 
+    /// <summary>The design-space size of a display: full design height on wide displays, full design width on narrow ones.</summary>
+    public static Vector2 ScreenSizeFor(float w, float h)
+    {
+        if (w <= 0f || h <= 0f)
+        {
+            return Vector2.Zero;
+        }
+        return w / h >= WIDE_RATIO ? new Vector2(w * DESIGN_HEIGHT / h, DESIGN_HEIGHT) : new Vector2(DESIGN_WIDTH, h * DESIGN_WIDTH / w);
+    }
+
     protected override void OnInit()
     {
-        var canvas = SceneNode.FindAbsolute("App/Canvas2D");
-        if (canvas is null)
+        SceneNode? canvas = SceneNode.FindAbsolute("App/Canvas2D");
+        if (canvas == null)
         {
             return;
         }
         mCanvas2D = canvas.RectTransform;
-        float w = Screen.Width;
-        float h = Screen.Height;
-        if (w <= 0f || h <= 0f)
+        SCREEN_SIZE = ScreenSizeFor(Screen.Width, Screen.Height);
+        Camera? camera = canvas.GetComponentInChildren<Camera>(true);
+        if (camera != null)
         {
-            return;
+            CameraManager.Instance.RegisterCamera(camera, CameraType.e2D);
         }
-        SCREEN_SIZE = w / h >= 0.6f ? new Vector2(w * 1334f / h, 1334f) : new Vector2(750f, h * 750f / w);
     }
 
     public T? GetUI<T>() where T : BaseUI => GetUI(typeof(T).Name) as T;
 
     public BaseUI? GetUI(string key)
     {
-        if (!mUIMap.TryGetValue(key, out var ui) || !ui.IsAlive())
+        if (!mUIMap.TryGetValue(key, out BaseUI? ui) || !ui.IsAlive())
         {
-            var template = Resources.Load<Template>("View/" + key);
-            if (template is null)
+            Template? template = ResourceManager.Instance.LoadAsset<Template>("View/" + key);
+            if (template == null)
             {
                 LogUtil.LogError(LogType.UI, "Can't get ui source:{0}", key);
                 return null;
             }
-            var node = template.Instantiate(mCanvas2D?.Node);
+            SceneNode node = template.Instantiate(mCanvas2D.IsAlive() ? mCanvas2D!.Node : null);
             ui = node.GetComponent<BaseUI>();
-            if (ui is null)
+            if (ui == null)
             {
                 LogUtil.LogError(LogType.UI, "UI hasn't attach UIBase Component:{0}", key);
                 return null;
             }
             node.Name = key;
-            node.Transform.LocalPosition = Vector3.Zero;
-            node.Transform.LocalScale = Vector3.One;
-            node.Transform.LocalRotation = Quaternion.Identity;
+            SceneBehaviourExtend.Reset(node.Transform);
             node.SetActive(false);
             mUIMap[key] = ui;
         }
-        ui.Node.SetAsLastSibling();
+
+        ui.CachedSceneObject.SetAsLastSibling();
+        for (int i = 0; i < mTopUIs.Count; i++)
+        {
+            BaseUI? top = TryGetUI(mTopUIs[i]);
+            if (top.IsAlive())
+            {
+                top!.CachedSceneObject.SetAsLastSibling();
+            }
+        }
         return ui;
     }
 
     public T? TryGetUI<T>() where T : BaseUI => TryGetUI(typeof(T).Name) as T;
 
-    public BaseUI? TryGetUI(string key) => mUIMap.TryGetValue(key, out var ui) && ui.IsAlive() ? ui : null;
+    /// <summary>The loaded screen of the key (possibly a destroyed one), never loading.</summary>
+    public BaseUI? TryGetUI(string key)
+    {
+        return mUIMap.TryGetValue(key, out BaseUI? ui) ? ui : null;
+    }
 
-    public void RemoveUIFromMap(string key) => mUIMap.Remove(key);
+    public bool ContainsUI<T>() where T : BaseUI => ContainsUI(typeof(T).Name);
+
+    public bool ContainsUI(string key) => mUIMap.ContainsKey(key);
+
+    public void RemoveUIFromMap(string key)
+    {
+        mUIMap.Remove(key);
+    }
+
+    public void DestroyUI<T>() where T : BaseUI => DestroyUI(typeof(T).Name);
+
+    public void DestroyUI(string key)
+    {
+        if (mUIMap.TryGetValue(key, out BaseUI? ui) && ui.IsAlive())
+        {
+            ui.DestroySelf();
+        }
+    }
+
+    /// <summary>Destroys every loaded screen except the top screens.</summary>
+    public void DestroyAllUI()
+    {
+        mKeyBuffer.Clear();
+        foreach (string key in mUIMap.Keys)
+        {
+            if (!mTopUIs.Contains(key))
+            {
+                mKeyBuffer.Add(key);
+            }
+        }
+        for (int i = 0; i < mKeyBuffer.Count; i++)
+        {
+            DestroyUI(mKeyBuffer[i]);
+        }
+        mKeyBuffer.Clear();
+    }
+
+    /// <summary>Hides every loaded screen except the top screens and those in <paramref name="extraList"/>.</summary>
+    public void HideAllUI(List<string>? extraList = null)
+    {
+        mKeyBuffer.Clear();
+        foreach (string key in mUIMap.Keys)
+        {
+            if (!mTopUIs.Contains(key) && (extraList == null || !extraList.Contains(key)))
+            {
+                mKeyBuffer.Add(key);
+            }
+        }
+        for (int i = 0; i < mKeyBuffer.Count; i++)
+        {
+            if (mUIMap.TryGetValue(mKeyBuffer[i], out BaseUI? ui) && ui.IsAlive())
+            {
+                ui.Hide();
+            }
+        }
+        mKeyBuffer.Clear();
+    }
+
+    /// <summary>Where on the 2D canvas (in its local space) a world point seen by the camera of <paramref name="targetCt"/> appears.</summary>
+    public bool TryConvertToLocalPosition(Vector3 pos, Vector3 targetPosOffset, CameraType targetCt, out Vector2 localPoint)
+    {
+        localPoint = Vector2.Zero;
+        Camera? camera = CameraManager.Instance.GetCamera(targetCt);
+        if (camera == null || !mCanvas2D.IsAlive() || Screen.Width <= 0 || Screen.Height <= 0)
+        {
+            return false;
+        }
+        Vector3 p = pos + targetPosOffset + Vector3.UnitY * ((camera.OrthographicSize - 10f) * 0.2f);
+        Vector3 screen = camera.WorldToScreenPoint(p);
+        if (screen.Z < 0f)
+        {
+            return false;
+        }
+        // The canvas spans the whole display: pixels scale to canvas units, then move to the pivot's origin.
+        RectF rect = mCanvas2D!.Rect;
+        localPoint = new Vector2(
+            rect.X + screen.X / Screen.Width * rect.Width,
+            rect.Y + screen.Y / Screen.Height * rect.Height);
+        return true;
+    }
+
+    public bool TryConvertToLocalPosition(SceneNode? target, Vector3 targetPosOffset, CameraType targetCt, out Vector2 localPoint)
+    {
+        if (!target.IsAlive())
+        {
+            localPoint = Vector2.Zero;
+            return false;
+        }
+        return TryConvertToLocalPosition(target!.Transform.Position, targetPosOffset, targetCt, out localPoint);
+    }
 }

@@ -24,8 +24,8 @@ public sealed class App : BaseApp<App>
     public override void OnInitCompleted()
     {
         base.OnInitCompleted();
-        // The engine's tweens recycle themselves and grow their pools on demand; there is nothing
-        // to size up front.
+        // Tweens recycle themselves; size the pools for the game's busiest screens up front.
+        TweenEngine.SetCapacity(200, 50);
         TaskManager.Instance.CreateTask(BeforeEnterGame(), true, false);
     }
 

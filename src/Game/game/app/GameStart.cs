@@ -1,8 +1,24 @@
+using Digging.Engine;
+using VEradov;
+
 namespace Digging;
 
 /// <summary>What the executable calls to bring up the game once the engine and the content are ready.</summary>
 public static class GameStart
 {
-    /// <summary>Creates the application root; its start hook runs the start-up on the first frame.</summary>
-    public static void CreateRoot() => _ = App.Instance;
+    /// <summary>
+    /// Creates the application root with its 2D canvas ("App/Canvas2D", where every screen lives);
+    /// the root's start hook runs the start-up on the first frame.
+    /// </summary>
+    public static void CreateRoot()
+    {
+        App app = App.Instance;
+        if (app.Node.Find("Canvas2D") != null) return;
+        SceneNode canvas = SceneNode.CreateUI("Canvas2D");
+        canvas.SetParent(app.Node, false);
+        canvas.Layer = RenderLayers.NameToLayer("UI");
+        canvas.AddComponent<Canvas>();
+        // The window sizes a root canvas to its window every frame; headless runs keep the design size.
+        canvas.RectTransform!.SetSize(UIManager.ScreenSizeFor(Screen.Width, Screen.Height));
+    }
 }

@@ -7,61 +7,62 @@ namespace Tarn.AStar;
 /// </summary>
 internal sealed class AStarOpenList
 {
-    // Key: F in the high 32 bits, opening order in the low 32 bits, so one long compare
-    // orders by F and then by opening order (F may be negative; the order never is).
-    private readonly long[] mKeys;
-    private readonly Node[] mNodes;
+    private struct Entry
+    {
+        // F in the high 32 bits, opening order in the low 32 bits, so one compare orders
+        // by F and then by opening order (F may be negative; the order never is).
+        public long Key;
+        public int Id;
+    }
+
+    // Cell IDs rather than node references: moving entries then needs no GC write barriers.
+    private readonly Entry[] mEntries;
     private int mCount;
     private uint mOpened;
 
     public AStarOpenList(int capacity)
     {
-        mKeys = new long[capacity];
-        mNodes = new Node[capacity];
+        mEntries = new Entry[capacity];
     }
 
     public int Count => mCount;
 
     public void Clear()
     {
-        // Stale references are harmless: they point at cells the grid owns anyway.
         mCount = 0;
         mOpened = 0;
     }
 
-    public void Push(Node node)
+    public void Push(int f, int id)
     {
-        long key = ((long)node.F << 32) | mOpened++;
+        long key = ((long)f << 32) | mOpened++;
+        Entry[] entries = mEntries;
         int i = mCount++;
-        long[] keys = mKeys;
-        Node[] nodes = mNodes;
         while (i > 0)
         {
             int parent = (i - 1) >> 1;
-            if (keys[parent] <= key)
+            if (entries[parent].Key <= key)
             {
                 break;
             }
 
-            keys[i] = keys[parent];
-            nodes[i] = nodes[parent];
+            entries[i] = entries[parent];
             i = parent;
         }
 
-        keys[i] = key;
-        nodes[i] = node;
+        entries[i].Key = key;
+        entries[i].Id = id;
     }
 
-    public Node Pop()
+    /// <summary>Removes and returns the ID of the cell to expand next.</summary>
+    public int Pop()
     {
-        long[] keys = mKeys;
-        Node[] nodes = mNodes;
-        Node top = nodes[0];
+        Entry[] entries = mEntries;
+        int top = entries[0].Id;
         int count = --mCount;
         if (count > 0)
         {
-            long key = keys[count];
-            Node last = nodes[count];
+            Entry last = entries[count];
             int i = 0;
             while (true)
             {
@@ -72,23 +73,21 @@ internal sealed class AStarOpenList
                 }
 
                 int right = child + 1;
-                if (right < count && keys[right] < keys[child])
+                if (right < count && entries[right].Key < entries[child].Key)
                 {
                     child = right;
                 }
 
-                if (key <= keys[child])
+                if (last.Key <= entries[child].Key)
                 {
                     break;
                 }
 
-                keys[i] = keys[child];
-                nodes[i] = nodes[child];
+                entries[i] = entries[child];
                 i = child;
             }
 
-            keys[i] = key;
-            nodes[i] = last;
+            entries[i] = last;
         }
 
         return top;

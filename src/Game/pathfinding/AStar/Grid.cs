@@ -10,8 +10,8 @@ public sealed class Grid : IGrid, IEnumerable<Position>
 {
     private readonly Node[,,] mNodes;
 
-    // The same cells by ID, for the search's inner loop.
-    private readonly Node[] mNodesById;
+    // The cells' data in flat arrays by ID, which the search works on directly.
+    private readonly GridCells mCells;
 
     private readonly int mLenght;
     private readonly int mWidth;
@@ -33,7 +33,7 @@ public sealed class Grid : IGrid, IEnumerable<Position>
         mWidth = width;
         mHeight = height;
         mNodes = new Node[lenght, height, width];
-        mNodesById = new Node[count];
+        mCells = new GridCells((int)count);
         int id = 0;
         for (int x = 0; x < lenght; x++)
         {
@@ -43,7 +43,7 @@ public sealed class Grid : IGrid, IEnumerable<Position>
                 {
                     var node = new Node(x, y, z, id) { Cost = 1 };
                     mNodes[x, y, z] = node;
-                    mNodesById[id] = node;
+                    node.AttachTo(mCells);
                     id++;
                 }
             }
@@ -58,9 +58,11 @@ public sealed class Grid : IGrid, IEnumerable<Position>
     public int Height => mHeight;
 
     /// <summary>Lenght × Width × Height.</summary>
-    public int Count => mNodesById.Length;
+    public int Count => mCells.Nodes.Length;
 
-    internal Node[] NodesById => mNodesById;
+    internal Node[] NodesById => mCells.Nodes;
+
+    internal GridCells Cells => mCells;
 
     public Node this[int x, int y, int z] => mNodes[x, y, z];
 
@@ -69,7 +71,7 @@ public sealed class Grid : IGrid, IEnumerable<Position>
     /// <summary>Every cell back to G 0, H 0, walkable, cost 1; masks and payloads stay.</summary>
     public void Clear()
     {
-        foreach (var node in mNodesById)
+        foreach (var node in mCells.Nodes)
         {
             node.Init(0, 0, true, 1);
         }

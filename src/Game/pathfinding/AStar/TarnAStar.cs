@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tarn.AStar;
 
 /// <summary>
@@ -8,6 +10,11 @@ namespace Tarn.AStar;
 /// </summary>
 public sealed class TarnAStar
 {
+    // Bits of the middle layer of the 3 × 3 × 3 block along x (dx = 0), y (dy = 0) and z (dz = 0).
+    private const uint MiddleX = 0b000000000_111111111_000000000;
+    private const uint MiddleY = 0b000111000_000111000_000111000;
+    private const uint MiddleZ = 0b010010010_010010010_010010010;
+
     private IGrid? mIGrid;
     private Grid? mGrid;
     private Node? mBeginNode;
@@ -126,12 +133,17 @@ public sealed class TarnAStar
         AStarOpenList open = mOpenList!;
         ulong[] openBits = mOpenContainDetecteList!;
         ulong[] closedBits = mClosedList!;
-        Node[] nodes = grid.NodesById;
+        GridCells cells = grid.Cells;
+        GridCells.State[] states = cells.States;
+        ulong[] walkable = cells.WalkableBits;
+        int[] masks = cells.Masks;
+        Node[] nodes = cells.Nodes;
         int width = grid.Width;
         int planeSize = grid.Height * width;
         int maxX = grid.Lenght - 1;
         int maxY = grid.Height - 1;
         int maxZ = width - 1;
+        int tx = target.X, ty = target.Y, tz = target.Z;
 
         Node current = begin;
         Set(closedBits, current.ID);
@@ -142,36 +154,69 @@ public sealed class TarnAStar
 
         while (current != target)
         {
-            int x0 = Math.Max(0, current.X - 1), x1 = Math.Min(maxX, current.X + 1);
-            int y0 = Math.Max(0, current.Y - 1), y1 = Math.Min(maxY, current.Y + 1);
-            int z0 = Math.Max(0, current.Z - 1), z1 = Math.Min(maxZ, current.Z + 1);
+            int cx = current.X, cy = current.Y, cz = current.Z;
+            int currentG = states[current.ID].G;
+            int x0 = Math.Max(0, cx - 1), x1 = Math.Min(maxX, cx + 1);
+            int y0 = Math.Max(0, cy - 1), y1 = Math.Min(maxY, cy + 1);
+            int z0 = Math.Max(0, cz - 1), z1 = Math.Min(maxZ, cz + 1);
+
+            // The 3 × 3 × 3 block around current as 27-bit sets, bit (dx+1)·9 + (dy+1)·3 + (dz+1)
+            // (so ascending bits follow the x, then y, then z visiting order): which cells pass,
+            // and which are already closed or open. Cells off the grid stay 0 and never pass.
+            uint passing = 0;
+            uint seen = 0;
             for (int x = x0; x <= x1; x++)
             {
                 for (int y = y0; y <= y1; y++)
                 {
                     int rowId = x * planeSize + y * width;
+                    int rowBit = (x - cx + 1) * 9 + (y - cy + 1) * 3 + 1 - cz;
                     for (int z = z0; z <= z1; z++)
                     {
-                        Node candidate = nodes[rowId + z];
-                        if (mHasDebuger)
+                        int id = rowId + z;
+                        int word = id >> 6;
+                        uint passes = (uint)(walkable[word] >> id) & 1u;
+                        if (mask != -1 && (mask & masks[id]) != masks[id])
                         {
-                            mDebuger.OnToNextPoint(candidate, DebugerNodeTypeEnum.CompareNode);
+                            passes = 0;
                         }
 
-                        if (!Passes(candidate, mask) || IsSet(closedBits, candidate.ID)
-                            || !CornersPass(nodes, planeSize, width, current, candidate, mask)
-                            || IsSet(openBits, candidate.ID))
-                        {
-                            continue;
-                        }
-
-                        candidate.G = GetGValue(current, candidate);
-                        candidate.H = HCost(candidate, target);
-                        candidate.Parent = current;
-                        open.Push(candidate);
-                        Set(openBits, candidate.ID);
+                        passing |= passes << (rowBit + z);
+                        seen |= ((uint)((closedBits[word] | openBits[word]) >> id) & 1u) << (rowBit + z);
                     }
                 }
+            }
+
+            if (mHasDebuger)
+            {
+                NotifyCandidates(nodes, planeSize, width, x0, x1, y0, y1, z0, z1);
+            }
+
+            // A move is allowed when the target cell passes and so does each cell reached by
+            // undoing the move along one axis: no cutting corners, and a face step needs the
+            // centre itself. Undoing x maps plane dx = ±1 onto plane dx = 0, i.e. a shift by 9
+            // bits (3 for y, 1 for z); on the axis's own middle layer the undo is the cell itself.
+            uint allowed = passing & ~seen
+                & (((passing & MiddleX) >> 9) | ((passing & MiddleX) << 9) | MiddleX)
+                & (((passing & MiddleY) >> 3) | ((passing & MiddleY) << 3) | MiddleY)
+                & (((passing & MiddleZ) >> 1) | ((passing & MiddleZ) << 1) | MiddleZ);
+
+            while (allowed != 0)
+            {
+                int bit = BitOperations.TrailingZeroCount(allowed);
+                allowed &= allowed - 1;
+                int dx = bit / 9 - 1, dy = bit / 3 % 3 - 1, dz = bit % 3 - 1;
+                int x = cx + dx, y = cy + dy, z = cz + dz;
+                int id = current.ID + dx * planeSize + dy * width + dz;
+                ref GridCells.State state = ref states[id];
+                int step = dx * dx + dy * dy + dz * dz == 1 ? mGStraightCost : mGDiagonalCost;
+                state.G = Node.ClampToInt((long)currentG + step + state.Cost);
+                state.H = mUsesEasyHCost
+                    ? EasyAStarHCost.Compute(x, y, z, tx, ty, tz)
+                    : mHCost.GetCost(new Position(x, y, z), target.Position);
+                state.ParentId = current.ID;
+                open.Push(Node.ClampToInt((long)state.G + state.H), id);
+                Set(openBits, id);
             }
 
             if (open.Count == 0)
@@ -179,7 +224,7 @@ public sealed class TarnAStar
                 return false;
             }
 
-            current = open.Pop();
+            current = nodes[open.Pop()];
             Clear(openBits, current.ID);
             Set(closedBits, current.ID);
             if (mHasDebuger)
@@ -229,10 +274,25 @@ public sealed class TarnAStar
         return count;
     }
 
+    // The observer hears of every neighbour examined, in visiting order; opening cells tells it nothing.
+    private void NotifyCandidates(Node[] nodes, int planeSize, int width, int x0, int x1, int y0, int y1, int z0, int z1)
+    {
+        for (int x = x0; x <= x1; x++)
+        {
+            for (int y = y0; y <= y1; y++)
+            {
+                for (int z = z0; z <= z1; z++)
+                {
+                    mDebuger.OnToNextPoint(nodes[x * planeSize + y * width + z], DebugerNodeTypeEnum.CompareNode);
+                }
+            }
+        }
+    }
+
     private Grid RequireGrid() =>
         mGrid ?? throw new InvalidOperationException("TarnAStar.Init must be called before a search.");
 
-    private int HCost(Node from, Node to) => mUsesEasyHCost
+    internal int HCost(Node from, Node to) => mUsesEasyHCost
         ? EasyAStarHCost.Compute(from.X, from.Y, from.Z, to.X, to.Y, to.Z)
         : mHCost.GetCost(from.Position, to.Position);
 
@@ -251,6 +311,9 @@ public sealed class TarnAStar
             && Passes(nodes[id + (current.Y - candidate.Y) * width], mask)
             && Passes(nodes[id + (current.Z - candidate.Z)], mask);
     }
+
+    private static bool Passes(ulong[] walkable, int[] masks, int id, int mask) =>
+        IsSet(walkable, id) & (mask == -1 || (mask & masks[id]) == masks[id]);
 
     private static bool Passes(Node node, int mask) =>
         node.Walkable && (mask == -1 || (mask & node.Mask) == node.Mask);

@@ -1,0 +1,84 @@
+using Digging.Engine;
+using P.UI;
+
+namespace Digging.Content;
+
+/// <summary>
+/// The UI sprite atlases, drawn by code and registered under "Atlas/" + name. "Common" holds the panels,
+/// buttons, bars, ring and coin every screen uses.
+/// </summary>
+public static class AtlasContent
+{
+    public const string PREFIX = "Atlas/";
+    public const string COMMON = "Common";
+
+    private static readonly Color sPanelTop = Color.FromRgba(0x5A3E2BF0);
+    private static readonly Color sPanelBottom = Color.FromRgba(0x3B281CF0);
+    private static readonly Color sGold = Color.FromRgba(0xFFC83DFF);
+    private static readonly Color sGoldDark = Color.FromRgba(0xD98E04FF);
+
+    public static void Register()
+    {
+        Register(COMMON, BuildCommon());
+    }
+
+    private static void Register(string name, List<Sprite?> sprites)
+    {
+        var keys = new List<string?>(sprites.Count);
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            keys.Add(sprites[i]?.Name);
+        }
+        Resources.Register(PREFIX + name, new Atlas(name, sprites, keys));
+    }
+
+    private static List<Sprite?> BuildCommon()
+    {
+        var sprites = new List<Sprite?>();
+
+        var panel = new SpriteCanvas(96, 96);
+        panel.RoundedRect(0f, 22f, Color.FromRgba(0x2A1C12FF), Color.FromRgba(0x2A1C12FF));
+        panel.RoundedRect(3f, 19f, sPanelTop, sPanelBottom);
+        sprites.Add(panel.ToSprite("panel"));
+
+        var button = new SpriteCanvas(160, 64);
+        button.RoundedRect(0f, 32f, sGoldDark, sGoldDark);
+        button.RoundedRect(3f, 29f, Color.FromRgba(0xFFE07AFF), sGold);
+        sprites.Add(button.ToSprite("button_yellow"));
+
+        var green = new SpriteCanvas(160, 64);
+        green.RoundedRect(0f, 32f, Color.FromRgba(0x2F7D32FF), Color.FromRgba(0x2F7D32FF));
+        green.RoundedRect(3f, 29f, Color.FromRgba(0x8EE08AFF), Color.FromRgba(0x4CAF50FF));
+        sprites.Add(green.ToSprite("button_green"));
+
+        var round = new SpriteCanvas(96, 96);
+        round.Ring(47f, 0f, sGoldDark);
+        round.Ring(43f, 0f, sGold);
+        sprites.Add(round.ToSprite("button_round"));
+
+        var ring = new SpriteCanvas(128, 128);
+        ring.Ring(62f, 46f, Color.White);
+        sprites.Add(ring.ToSprite("ring"));
+
+        var ringBack = new SpriteCanvas(128, 128);
+        ringBack.Ring(62f, 46f, Color.FromRgba(0x00000066));
+        sprites.Add(ringBack.ToSprite("ring_back"));
+
+        var coin = new SpriteCanvas(64, 64);
+        coin.Ring(31f, 0f, sGoldDark);
+        coin.Ring(27f, 0f, sGold);
+        coin.Ring(18f, 14f, Color.FromRgba(0xFFF3B0FF));
+        sprites.Add(coin.ToSprite("coin"));
+
+        var barBack = new SpriteCanvas(200, 28);
+        barBack.RoundedRect(0f, 14f, Color.FromRgba(0x00000099), Color.FromRgba(0x00000099));
+        sprites.Add(barBack.ToSprite("bar_back"));
+
+        var barFill = new SpriteCanvas(200, 28);
+        barFill.RoundedRect(2f, 12f, Color.FromRgba(0x9BF06AFF), Color.FromRgba(0x3FAE2AFF));
+        sprites.Add(barFill.ToSprite("bar_fill"));
+
+        sprites.Add(Sprite.Solid("white", 8, 8, Color.White));
+        return sprites;
+    }
+}

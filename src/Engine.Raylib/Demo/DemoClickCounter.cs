@@ -1,0 +1,9 @@
+namespace Digging.Engine.Raylib;
+
+/// <summary>Counts clicks on the demo button.</summary>
+public sealed class DemoClickCounter : Component, IPointerClickHandler
+{
+    public int Clicks { get; private set; }
+
+    public void OnPointerClick(PointerEventData eventData) => Clicks++;
+}

@@ -1,0 +1,137 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Digging.Engine.Raylib;
+
+/// <summary>GPU copies of the engine's meshes, sprites and render textures, uploaded on first use and when changed.</summary>
+public sealed class GpuResources : IDisposable
+{
+    private readonly Dictionary<Mesh, (RlMesh Gpu, int Version, int Capacity)> mMeshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, Texture2D> mSprites = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<RenderTexture, RenderTexture2D> mTargets = new(ReferenceEqualityComparer.Instance);
+    private readonly List<RenderTexture> mReleased = new();
+
+    /// <summary>The uploaded mesh, or false for an empty mesh.</summary>
+    public unsafe bool TryGetMesh(Mesh mesh, out RlMesh gpu)
+    {
+        if (mesh.VertexCount == 0 || mesh.IndexCount == 0)
+        {
+            gpu = default;
+            return false;
+        }
+        if (mMeshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
+        {
+            gpu = entry.Gpu;
+            return true;
+        }
+        if (entry.Gpu.VaoId != 0)
+        {
+            // Same or smaller size: refill the buffers in place instead of reallocating.
+            if (mesh.VertexCount <= entry.Capacity && mesh.IndexCount / 3 <= entry.Gpu.TriangleCount)
+            {
+                RlMesh m = entry.Gpu;
+                Fill(ref m, mesh);
+                m.VertexCount = mesh.VertexCount;
+                m.TriangleCount = mesh.IndexCount / 3;
+                Upload(m, mesh.VertexCount);
+                mMeshes[mesh] = (m, mesh.Version, entry.Capacity);
+                gpu = m;
+                return true;
+            }
+            RL.UnloadMesh(entry.Gpu);
+        }
+        var fresh = new RlMesh(mesh.VertexCount, mesh.IndexCount / 3);
+        fresh.AllocVertices();
+        fresh.AllocNormals();
+        fresh.AllocColors();
+        fresh.AllocIndices();
+        Fill(ref fresh, mesh);
+        RL.UploadMesh(ref fresh, true);
+        mMeshes[mesh] = (fresh, mesh.Version, mesh.VertexCount);
+        gpu = fresh;
+        return true;
+    }
+
+    private static unsafe void Fill(ref RlMesh m, Mesh mesh)
+    {
+        float* v = m.Vertices;
+        float* n = m.Normals;
+        byte* c = m.Colors;
+        Color[]? colors = mesh.Colors;
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            var p = mesh.Vertices[i];
+            var nn = mesh.Normals[i];
+            v[i * 3] = p.X; v[i * 3 + 1] = p.Y; v[i * 3 + 2] = p.Z;
+            n[i * 3] = nn.X; n[i * 3 + 1] = nn.Y; n[i * 3 + 2] = nn.Z;
+            uint rgba = colors is null ? 0xFFFFFFFFu : colors[i].ToRgba();
+            c[i * 4] = (byte)(rgba >> 24); c[i * 4 + 1] = (byte)(rgba >> 16); c[i * 4 + 2] = (byte)(rgba >> 8); c[i * 4 + 3] = (byte)rgba;
+        }
+        ushort* idx = m.Indices;
+        for (int i = 0; i < mesh.IndexCount; i++) idx[i] = mesh.Indices[i];
+        // Unused tail triangles collapse to nothing.
+        for (int i = mesh.IndexCount; i < m.TriangleCount * 3; i++) idx[i] = 0;
+    }
+
+    private static unsafe void Upload(RlMesh m, int vertexCount)
+    {
+        RL.UpdateMeshBuffer(m, 0, m.Vertices, vertexCount * 3 * sizeof(float), 0);
+        RL.UpdateMeshBuffer(m, 2, m.Normals, vertexCount * 3 * sizeof(float), 0);
+        RL.UpdateMeshBuffer(m, 3, m.Colors, vertexCount * 4, 0);
+        RL.UpdateMeshBuffer(m, 6, m.Indices, m.TriangleCount * 3 * sizeof(ushort), 0);
+    }
+
+    public unsafe Texture2D GetSprite(Sprite sprite)
+    {
+        if (mSprites.TryGetValue(sprite, out Texture2D tex)) return tex;
+        fixed (byte* pixels = sprite.Pixels)
+        {
+            var image = new Raylib_cs.Image { Data = pixels, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = RL.LoadTextureFromImage(image);
+        }
+        RL.SetTextureFilter(tex, TextureFilter.Bilinear);
+        mSprites[sprite] = tex;
+        return tex;
+    }
+
+    /// <summary>The GPU side of a render texture, created on first use; false once it was released.</summary>
+    public bool TryGetTarget(RenderTexture texture, out RenderTexture2D target)
+    {
+        if (texture.IsReleased)
+        {
+            if (mTargets.Remove(texture, out target)) RL.UnloadRenderTexture(target);
+            target = default;
+            return false;
+        }
+        if (!mTargets.TryGetValue(texture, out target))
+        {
+            target = RL.LoadRenderTexture(texture.Width, texture.Height);
+            RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            mTargets[texture] = target;
+        }
+        return true;
+    }
+
+    /// <summary>Frees render textures the game released.</summary>
+    public void Collect()
+    {
+        mReleased.Clear();
+        foreach (RenderTexture t in mTargets.Keys)
+        {
+            if (t.IsReleased) mReleased.Add(t);
+        }
+        for (int i = 0; i < mReleased.Count; i++) TryGetTarget(mReleased[i], out _);
+        mReleased.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in mMeshes.Values) RL.UnloadMesh(e.Gpu);
+        foreach (Texture2D t in mSprites.Values) RL.UnloadTexture(t);
+        foreach (RenderTexture2D t in mTargets.Values) RL.UnloadRenderTexture(t);
+        mMeshes.Clear();
+        mSprites.Clear();
+        mTargets.Clear();
+    }
+}

@@ -1,0 +1,307 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Digging.Engine.Raylib;
+
+/// <summary>
+/// Draws the canvases into the canvas texture in hierarchy order: images (simple and filled),
+/// raw images, text labels with outline and colour tags, and canvas particles, each faded by
+/// its canvas groups and clipped by its rect masks. Canvas units map 1:1 to texture pixels
+/// (y flipped: the canvas grows upwards, the texture downwards).
+/// </summary>
+public sealed class UiRenderer
+{
+    private const int RadialSegments = 48;
+
+    private readonly GpuResources mGpu;
+    private readonly FontCache mFonts;
+    private readonly DrawCallCounter mCounter;
+    private readonly CanvasTraversal mTraversal = new();
+    private float mHeight;
+    private bool mScissor;
+    private RectF mScissorRect;
+
+    public UiRenderer(GpuResources gpu, FontCache fonts, DrawCallCounter counter)
+    {
+        mGpu = gpu;
+        mFonts = fonts;
+        mCounter = counter;
+    }
+
+    public IReadOnlyList<CanvasElement> Elements => mTraversal.Elements;
+
+    /// <summary>Finds what to draw and loads any glyphs the labels need (one font reload at most).</summary>
+    public void Prepare(Vector2 canvasSize)
+    {
+        mTraversal.Collect();
+        IReadOnlyList<Canvas> canvases = mTraversal.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            // Root canvases take the window's shape.
+            RectTransform? rt = canvases[i].Node.RectTransform;
+            if (rt is not null && canvases[i].Node.Parent?.RectTransform is null && rt.Size != canvasSize) rt.SetSize(canvasSize);
+        }
+        IReadOnlyList<CanvasElement> elements = mTraversal.Elements;
+        for (int i = 0; i < elements.Count; i++)
+        {
+            if (elements[i].Component is Text t) mFonts.Require(t.Value);
+        }
+        mFonts.Flush();
+    }
+
+    /// <summary>Draws into the current target (the canvas texture, already cleared).</summary>
+    public void Draw(float canvasHeight)
+    {
+        mHeight = canvasHeight;
+        mScissor = false;
+        IReadOnlyList<CanvasElement> elements = mTraversal.Elements;
+        for (int i = 0; i < elements.Count; i++)
+        {
+            CanvasElement e = elements[i];
+            if (e.Alpha <= 0f) continue;
+            SetClip(e);
+            switch (e.Component)
+            {
+                case Image image: DrawImage(image, e.Alpha); break;
+                case RawImage raw: DrawRaw(raw, e.Alpha); break;
+                case Text text: DrawText(text, e.Alpha); break;
+                case ParticleSystem ps: DrawParticles(ps, e.Alpha); break;
+            }
+        }
+        if (mScissor) RL.EndScissorMode();
+        mScissor = false;
+        mCounter.Break();
+    }
+
+    private void SetClip(in CanvasElement e)
+    {
+        if (e.Clipped == mScissor && (!e.Clipped || e.Clip == mScissorRect)) return;
+        if (mScissor) RL.EndScissorMode();
+        mScissor = e.Clipped;
+        mScissorRect = e.Clip;
+        if (mScissor)
+        {
+            RectF c = e.Clip;
+            RL.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(mHeight - c.YMax), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+        }
+        mCounter.Break();
+    }
+
+    private Rectangle ToTexture(RectF r) => new(r.X, mHeight - r.YMax, r.Width, r.Height);
+
+    private static RlColor Tint(Color c, float alpha) => SceneRenderer.ToRl(c.WithAlpha(c.A * alpha));
+
+    private void DrawImage(Image image, float alpha)
+    {
+        RectTransform? rt = image.Node.RectTransform;
+        if (rt is null) return;
+        RectF rect = rt.GetCanvasRect();
+        RlColor tint = Tint(image.Color, alpha);
+        if (tint.A == 0) return;
+        Texture2D tex = image.Sprite is { } sprite ? mGpu.GetSprite(sprite) : RL.GetShapesTexture();
+        Rectangle src = image.Sprite is not null ? new Rectangle(0, 0, tex.Width, tex.Height) : RL.GetShapesTextureRectangle();
+        mCounter.Primitive(tex.Id);
+        if (image.Type != ImageType.Filled || image.FillAmount >= 1f)
+        {
+            RL.DrawTexturePro(tex, src, ToTexture(rect), Vector2.Zero, 0f, tint);
+            return;
+        }
+        float f = image.FillAmount;
+        if (f <= 0f) return;
+        switch (image.FillMethod)
+        {
+            case FillMethod.Horizontal:
+            {
+                bool fromRight = image.FillOrigin == 1;
+                float w = rect.Width * f;
+                var part = new RectF(fromRight ? rect.XMax - w : rect.X, rect.Y, w, rect.Height);
+                var s = new Rectangle(src.X + (fromRight ? src.Width * (1 - f) : 0), src.Y, src.Width * f, src.Height);
+                RL.DrawTexturePro(tex, s, ToTexture(part), Vector2.Zero, 0f, tint);
+                break;
+            }
+            case FillMethod.Vertical:
+            {
+                bool fromTop = image.FillOrigin == 1;
+                float h = rect.Height * f;
+                var part = new RectF(rect.X, fromTop ? rect.YMax - h : rect.Y, rect.Width, h);
+                // Texture rows run top-down.
+                var s = new Rectangle(src.X, src.Y + (fromTop ? 0 : src.Height * (1 - f)), src.Width, src.Height * f);
+                RL.DrawTexturePro(tex, s, ToTexture(part), Vector2.Zero, 0f, tint);
+                break;
+            }
+            default:
+                DrawRadial(tex, src, rect, image, tint);
+                break;
+        }
+    }
+
+    // A fan from the centre sweeping clockwise (or not) from the origin side: 0 bottom, 1 right, 2 top, 3 left.
+    private void DrawRadial(Texture2D tex, Rectangle src, RectF rect, Image image, RlColor tint)
+    {
+        float start = (image.FillOrigin & 3) switch { 0 => -MathF.PI / 2f, 1 => 0f, 2 => MathF.PI / 2f, _ => MathF.PI };
+        float sweep = image.FillAmount * MathF.Tau * (image.FillClockwise ? -1f : 1f);
+        int segments = Math.Max(1, (int)MathF.Ceiling(RadialSegments * image.FillAmount));
+        Vector2 c = rect.Center;
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Vector2 prev = EdgePoint(rect, start);
+        for (int i = 1; i <= segments; i++)
+        {
+            Vector2 next = EdgePoint(rect, start + sweep * i / segments);
+            // Wound the same way on screen whatever the sweep direction, so no triangle is culled.
+            float cross = (prev.X - c.X) * (next.Y - c.Y) - (prev.Y - c.Y) * (next.X - c.X);
+            Corner(c, rect, src, tex);
+            if (cross > 0f) { Corner(prev, rect, src, tex); Corner(next, rect, src, tex); }
+            else { Corner(next, rect, src, tex); Corner(prev, rect, src, tex); }
+            prev = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static Vector2 EdgePoint(RectF rect, float angle)
+    {
+        Vector2 dir = new(MathF.Cos(angle), MathF.Sin(angle));
+        Vector2 half = new(rect.Width * 0.5f, rect.Height * 0.5f);
+        float tx = MathF.Abs(dir.X) > 1e-6f ? half.X / MathF.Abs(dir.X) : float.MaxValue;
+        float ty = MathF.Abs(dir.Y) > 1e-6f ? half.Y / MathF.Abs(dir.Y) : float.MaxValue;
+        return rect.Center + dir * MathF.Min(tx, ty);
+    }
+
+    private void Corner(Vector2 p, RectF rect, Rectangle src, Texture2D tex)
+    {
+        float u = (src.X + (p.X - rect.X) / rect.Width * src.Width) / tex.Width;
+        float v = (src.Y + (rect.YMax - p.Y) / rect.Height * src.Height) / tex.Height;
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, mHeight - p.Y);
+    }
+
+    private void DrawRaw(RawImage raw, float alpha)
+    {
+        RectTransform? rt = raw.Node.RectTransform;
+        if (rt is null) return;
+        RlColor tint = Tint(raw.Color, alpha);
+        Texture2D tex;
+        Rectangle src;
+        if (raw.Texture is RenderTexture rtex && mGpu.TryGetTarget(rtex, out RenderTexture2D target))
+        {
+            tex = target.Texture;
+            // Render textures are stored bottom-up.
+            src = new Rectangle(0, 0, tex.Width, -tex.Height);
+        }
+        else if (raw.Texture is Sprite sprite)
+        {
+            tex = mGpu.GetSprite(sprite);
+            src = new Rectangle(0, 0, tex.Width, tex.Height);
+        }
+        else
+        {
+            return;
+        }
+        mCounter.Primitive(tex.Id);
+        RL.DrawTexturePro(tex, src, ToTexture(rt.GetCanvasRect()), Vector2.Zero, 0f, tint);
+    }
+
+    private unsafe void DrawText(Text text, float alpha)
+    {
+        RectTransform? rt = text.Node.RectTransform;
+        if (rt is null || text.Value.Length == 0) return;
+        RectF rect = rt.GetCanvasRect();
+        float size = text.FontSize;
+        float lineHeight = size * Text.LineSpacing;
+        int lines = 1;
+        foreach (char ch in text.Value) if (ch == '\n') lines++;
+        float block = lines * lineHeight;
+        int align = (int)text.Alignment;
+        int column = align % 3;
+        int row = align / 3;
+        // Top of the text block, in texture rows (y down).
+        float top = mHeight - rect.YMax + row switch { 0 => 0f, 1 => (rect.Height - block) * 0.5f, _ => rect.Height - block };
+        mCounter.Primitive(mFonts.Font.Texture.Id);
+        Color baseColor = text.Color.WithAlpha(text.Color.A * alpha);
+        bool outline = text.OutlineWidth > 0f;
+        Color outlineColor = text.OutlineColor.WithAlpha(text.OutlineColor.A * baseColor.A);
+        ReadOnlySpan<char> all = text.Value;
+        int lineStart = 0;
+        for (int line = 0; line < lines; line++)
+        {
+            int end = all[lineStart..].IndexOf('\n');
+            ReadOnlySpan<char> lineText = end < 0 ? all[lineStart..] : all.Slice(lineStart, end);
+            float width = MeasureRich(lineText, text.RichText, size);
+            float x = rect.X + column switch { 0 => 0f, 1 => (rect.Width - width) * 0.5f, _ => rect.Width - width };
+            float y = top + line * lineHeight + (lineHeight - size) * 0.5f;
+            if (outline)
+            {
+                float o = text.OutlineWidth;
+                for (int k = 0; k < 8; k++)
+                {
+                    float angle = k * MathF.PI / 4f;
+                    DrawRuns(lineText, text.RichText, outlineColor, true, new Vector2(x + MathF.Cos(angle) * o, y + MathF.Sin(angle) * o), size);
+                }
+            }
+            DrawRuns(lineText, text.RichText, baseColor, false, new Vector2(x, y), size);
+            lineStart += lineText.Length + 1;
+        }
+    }
+
+    private float MeasureRich(ReadOnlySpan<char> line, bool rich, float size)
+    {
+        var runs = new RichTextRuns(line, Color.White, rich);
+        float width = 0f;
+        bool first = true;
+        while (runs.MoveNext())
+        {
+            if (!first) width += FontCache.Spacing(size);
+            width += mFonts.Measure(runs.Current, size);
+            first = false;
+        }
+        return width;
+    }
+
+    private unsafe void DrawRuns(ReadOnlySpan<char> line, bool rich, Color color, bool fixedColor, Vector2 at, float size)
+    {
+        var runs = new RichTextRuns(line, color, rich);
+        Span<int> codepoints = stackalloc int[128];
+        float spacing = FontCache.Spacing(size);
+        while (runs.MoveNext())
+        {
+            RlColor c = SceneRenderer.ToRl(fixedColor ? color : runs.CurrentColor);
+            ReadOnlySpan<char> run = runs.Current;
+            int n = 0;
+            for (int i = 0; i < run.Length; i++)
+            {
+                codepoints[n++] = FontCache.CodepointAt(run, ref i);
+                if (n == codepoints.Length || i == run.Length - 1)
+                {
+                    fixed (int* p = codepoints) RL.DrawTextCodepoints(mFonts.Font, p, n, at, size, spacing, c);
+                    float advance = 0f;
+                    for (int k = 0; k < n; k++) advance += mFonts.Advance(codepoints[k]) * size / mFonts.Font.BaseSize + spacing;
+                    at.X += advance;
+                    n = 0;
+                }
+            }
+        }
+    }
+
+    private void DrawParticles(ParticleSystem ps, float alpha)
+    {
+        RectTransform? rt = ps.Node.RectTransform;
+        if (rt is null || ps.ParticleCount == 0) return;
+        RectF rect = rt.GetCanvasRect();
+        Vector2 origin = new(rect.X + rt.Pivot.X * rect.Width, rect.Y + rt.Pivot.Y * rect.Height);
+        Color tint = ps.Material?.Color ?? Color.White;
+        Rectangle shapes = RL.GetShapesTextureRectangle();
+        Texture2D tex = RL.GetShapesTexture();
+        mCounter.Primitive(tex.Id);
+        for (int i = 0; i < ps.ParticleCount; i++)
+        {
+            ref readonly Particle p = ref ps.GetParticle(i);
+            float s = ps.SizeOf(p);
+            Vector2 c = origin + new Vector2(p.Position.X, p.Position.Y);
+            RL.DrawTexturePro(tex, shapes, new Rectangle(c.X - s * 0.5f, mHeight - c.Y - s * 0.5f, s, s), Vector2.Zero, 0f, Tint(ps.ColorOf(p) * tint, alpha));
+        }
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Digging.Engine.Raylib;
+
+/// <summary>
+/// Runs an engine host in a native window. Each frame: read the pointer → step the host (its
+/// input phase hands the pointer to the event system) → draw: cameras into their textures, the
+/// canvas into the canvas texture, then the window cameras with the canvas scaled over them.
+/// Minimising or losing focus pauses the application; restoring resumes it; closing quits.
+/// </summary>
+public static class RaylibPlatform
+{
+    /// <summary>Frames per game second in screenshot and timed runs.</summary>
+    public const int FixedFramesPerSecond = 30;
+
+    /// <summary>True when a window can be opened (an X or Wayland display is set).</summary>
+    public static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Mean draw calls per frame of the last run (for the run report).</summary>
+    public static double DrawCallsPerFrame { get; private set; }
+
+    public static WindowRunResult Run(EngineHost host, WindowOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(options);
+        if (!HasDisplay) throw new InvalidOperationException("no display: set DISPLAY (for example start Xvfb) or run with --headless");
+        if (options.ScreenshotPath is { Length: > 0 } && options.Seconds <= 0) throw new ArgumentException("a screenshot run needs a positive number of seconds", nameof(options));
+
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint;
+        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
+        bool timed = options.Seconds > 0;
+        RL.SetTargetFPS(timed ? 0 : Math.Max(1, Time.TargetFrameRate));
+
+        var counter = new DrawCallCounter();
+        var gpu = new GpuResources();
+        var fonts = new FontCache(CjkFontLocator.Find(), CjkFontLocator.FindLatin());
+        var scene = new SceneRenderer(gpu, counter);
+        var ui = new UiRenderer(gpu, fonts, counter);
+        var audio = new AudioBridge();
+        var input = new InputAdapter(options.Pointer ?? new MousePointerSource());
+        var logViewer = new LogViewerOverlay(fonts);
+        Text.SetMeasurer((text, size) => fonts.Measure(text, size));
+        RenderTexture2D canvasTarget = default;
+        Vector2 canvasTargetSize = Vector2.Zero;
+
+        int totalFrames = timed ? Math.Max(1, (int)Math.Round(options.Seconds * FixedFramesPerSecond)) : int.MaxValue;
+        int frame = 0;
+        bool screenshotWritten = false;
+        bool paused = false;
+        bool wasFocused = false;
+        try
+        {
+            while (frame < totalFrames && !RL.WindowShouldClose() && !Application.QuitRequested)
+            {
+                bool last = frame == totalFrames - 1;
+                var layout = new CanvasLayout(RL.GetScreenWidth(), RL.GetScreenHeight());
+                Screen.SetSize((int)layout.WindowSize.X, (int)layout.WindowSize.Y);
+                paused = UpdatePause(host, paused, ref wasFocused);
+                logViewer.HandleKeys(frame);
+
+                options.BeforeStep?.Invoke(frame);
+                input.Feed(layout);
+                host.Step();
+                options.AfterStep?.Invoke(frame);
+                audio.Sync();
+
+                // Draw.
+                counter.BeginFrame();
+                gpu.Collect();
+                Vector2 canvasSize = new(MathF.Round(layout.CanvasSize.X), MathF.Round(layout.CanvasSize.Y));
+                if (canvasSize != canvasTargetSize)
+                {
+                    if (canvasTarget.Id != 0) RL.UnloadRenderTexture(canvasTarget);
+                    canvasTarget = RL.LoadRenderTexture((int)canvasSize.X, (int)canvasSize.Y);
+                    RL.SetTextureFilter(canvasTarget.Texture, TextureFilter.Bilinear);
+                    canvasTargetSize = canvasSize;
+                }
+                logViewer.Prepare();
+                ui.Prepare(canvasSize);
+                scene.DrawTextureCameras();
+
+                RL.BeginTextureMode(canvasTarget);
+                RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+                // Canvas colours end up premultiplied by alpha, so the texture composites exactly once.
+                Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+                RL.BeginBlendMode(BlendMode.CustomSeparate);
+                counter.Break();
+                ui.Draw(canvasSize.Y);
+                RL.EndBlendMode();
+                RL.EndTextureMode();
+
+                RL.BeginDrawing();
+                RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+                scene.DrawWindowCameras(layout.WindowSize);
+                RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+                counter.Break();
+                counter.Primitive(canvasTarget.Texture.Id);
+                RL.DrawTexturePro(canvasTarget.Texture, new Rectangle(0, 0, canvasSize.X, -canvasSize.Y),
+                    new Rectangle(layout.Offset.X, layout.Offset.Y, canvasSize.X * layout.Scale, canvasSize.Y * layout.Scale), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+                RL.EndBlendMode();
+                counter.Break();
+                logViewer.Draw(layout.WindowSize, counter);
+                counter.EndFrame();
+                if (last && options.ScreenshotPath is { Length: > 0 } path)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    screenshotWritten = WriteScreenshot(path);
+                }
+                RL.EndDrawing();
+                frame++;
+            }
+        }
+        finally
+        {
+            DrawCallsPerFrame = counter.AveragePerFrame;
+            Text.SetMeasurer(null);
+            host.Shutdown();
+            if (canvasTarget.Id != 0) RL.UnloadRenderTexture(canvasTarget);
+            audio.Dispose();
+            scene.Dispose();
+            fonts.Dispose();
+            gpu.Dispose();
+            RL.CloseWindow();
+        }
+        return new WindowRunResult
+        {
+            Frames = frame,
+            DrawCallsPerFrame = counter.AveragePerFrame,
+            LastFrameDrawCalls = counter.LastFrame,
+            ScreenshotWritten = screenshotWritten,
+            HasCjkFont = fonts.HasCjkFont,
+            AudioDevice = audio.DeviceReady,
+        };
+    }
+
+    // Focus counts only once the window has had it: a display without a window manager never gives it.
+    private static bool UpdatePause(EngineHost host, bool paused, ref bool wasFocused)
+    {
+        bool focused = RL.IsWindowFocused();
+        wasFocused |= focused;
+        bool shouldPause = RL.IsWindowMinimized() || (wasFocused && !focused);
+        if (shouldPause != paused) host.SetPaused(shouldPause);
+        return shouldPause;
+    }
+
+    private static unsafe bool WriteScreenshot(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string? dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        Raylib_cs.Image image = RL.LoadImageFromScreen();
+        bool ok = RL.ExportImage(image, full);
+        RL.UnloadImage(image);
+        if (!ok) EngineLog.Error("screenshot could not be written to " + full);
+        return ok;
+    }
+}

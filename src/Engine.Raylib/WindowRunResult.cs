@@ -1,0 +1,19 @@
+namespace Digging.Engine.Raylib;
+
+/// <summary>What a window run did.</summary>
+public sealed class WindowRunResult
+{
+    public int Frames { get; init; }
+
+    /// <summary>Mean draw calls per frame over the run.</summary>
+    public double DrawCallsPerFrame { get; init; }
+
+    /// <summary>Draw calls of the last frame.</summary>
+    public int LastFrameDrawCalls { get; init; }
+
+    public bool ScreenshotWritten { get; init; }
+
+    public bool HasCjkFont { get; init; }
+
+    public bool AudioDevice { get; init; }
+}
