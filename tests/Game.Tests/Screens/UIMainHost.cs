@@ -11,8 +11,6 @@ namespace Digging.Game.Tests.Screens;
 /// </summary>
 public sealed class UIMainHost : IDisposable
 {
-    private readonly PointerEventData mClick = new();
-
     public UIMainHost(PendingVideo? video = null)
     {
         DataPath = Path.Combine(Path.GetTempPath(), "digging-main-" + Guid.NewGuid().ToString("N"));
@@ -26,7 +24,7 @@ public sealed class UIMainHost : IDisposable
         ContentTables.Register();
         MainViewContent.Register();
         PlayerData.Instance.InitData();
-        SceneNode.CreateUI("Canvas2D").SetParent(App.Instance.Node, false);
+        GameStart.CreateRoot();
         Screen = UIManager.Instance.GetUI<UIMain>()!;
         Screen.Init();
         Screen.EnterMapShow();
@@ -50,7 +48,16 @@ public sealed class UIMainHost : IDisposable
 
     public bool Shows(string path) => Node(path).ActiveInHierarchy;
 
-    public void Click(string path) => Node(path).GetComponent<ClickEventTriggerListener>()!.OnPointerClick(mClick);
+    /// <summary>Presses and releases the pointer over the middle of the node, through the event system.</summary>
+    public void Click(string path)
+    {
+        var rect = Node(path).RectTransform!.GetCanvasRect();
+        var centre = new System.Numerics.Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
+        EventSystem.Current.SetPointer(centre, true);
+        Host.Step();
+        EventSystem.Current.SetPointer(centre, false);
+        Host.Step();
+    }
 
     /// <summary>Sets the world's gold the way play changes it: through the player record, with the coin broadcast.</summary>
     public void SetGold(decimal gold) => PlayerData.Instance.ChangedGold(gold - World.Gold, -1, true);
