@@ -9,5 +9,6 @@ public static class ContentRegistry
         AtlasContent.Register();
         AudioContent.Register();
         UIDemoContent.Register();
+        MainViewContent.Register();
     }
 }

@@ -40,9 +40,10 @@ public static class GameBootstrap
         demo?.Show();
     }
 
+    /// <summary>The run's figures, with the visited world's gold, the stones broken and the map shown.</summary>
     public static RunReport BuildReport(RunStats stats)
     {
-        return new RunReport
+        var report = new RunReport
         {
             Frames = stats.Frames,
             GameSeconds = Time.UnscaledTimeSinceStart,
@@ -51,5 +52,14 @@ public static class GameBootstrap
             FrameMsMax = stats.FrameMsMax,
             AllocBytesPerFrame = stats.AllocBytesPerFrame,
         };
+        Digging.MainController game = Digging.MainController.Instance;
+        if (game.IsStarted)
+        {
+            report.StonesBroken = game.StonesBrokenThisRun;
+            report.Map = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{game.WorldId}-{game.SpaceId}");
+            Digging.WorldData? world = Digging.PlayerData.Instance.GetWorldData(-1);
+            if (world != null) report.Gold = world.Gold;
+        }
+        return report;
     }
 }
