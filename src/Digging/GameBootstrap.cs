@@ -23,6 +23,9 @@ public static class GameBootstrap
     {
         Digging.GameSettings.ShowAds = options.ShowAds;
         Digging.GameSettings.AnalyticsLogPath = options.AnalyticsLogPath;
+        Digging.GameSettings.StartWorldId = options.StartWorldId ?? 0;
+        Digging.GameSettings.StartSpaceId = options.StartSpaceId ?? 0;
+        Digging.GameSettings.CrewSize = options.Crew ?? 0;
         Digging.GameSettings.BackendHost = Environment.GetEnvironmentVariable("DIGGING_BACKEND_HOST") ?? string.Empty;
         Digging.Content.ContentRegistry.RegisterAll();
         Digging.GameStart.CreateRoot();

@@ -14,10 +14,17 @@ public sealed class LaunchOptions
     public bool ShowAds { get; private set; }
     public string? AnalyticsLogPath { get; private set; }
     public string? BakeOutput { get; private set; }
+
+    /// <summary>World and space to start on (--map W-S), for trying a map without playing up to it.</summary>
+    public int? StartWorldId { get; private set; }
+    public int? StartSpaceId { get; private set; }
+
+    /// <summary>Crew size to start with (--crew N), whatever the worker level allows.</summary>
+    public int? Crew { get; private set; }
     public string? Error { get; private set; }
 
     public const string Usage =
-        "usage: digging [bake [--out DIR]] [--data-dir DIR] [--headless --seconds S] [--screenshot FILE --seconds S] [--report FILE] [--show-ads] [--analytics-log FILE]";
+        "usage: digging [bake [--out DIR]] [--data-dir DIR] [--headless --seconds S] [--screenshot FILE --seconds S] [--report FILE] [--show-ads] [--analytics-log FILE] [--map W-S] [--crew N]";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -44,6 +51,29 @@ public sealed class LaunchOptions
                 case "--data-dir": o.DataDir = o.TakeValue(args, ref i, a); break;
                 case "--analytics-log": o.AnalyticsLogPath = o.TakeValue(args, ref i, a); break;
                 case "--out": o.BakeOutput = o.TakeValue(args, ref i, a); break;
+                case "--map":
+                    if (o.TakeValue(args, ref i, a) is { } map)
+                    {
+                        if (TryParseMap(map, out int world, out int space))
+                        {
+                            o.StartWorldId = world;
+                            o.StartSpaceId = space;
+                        }
+                        else
+                        {
+                            o.Error = $"--map needs a world and a space like 2-3, not '{map}'";
+                        }
+                    }
+                    break;
+                case "--crew":
+                    if (o.TakeValue(args, ref i, a) is { } crew)
+                    {
+                        if (int.TryParse(crew, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= MaxCrew)
+                            o.Crew = n;
+                        else
+                            o.Error = $"--crew needs a number of miners from 1 to {MaxCrew}, not '{crew}'";
+                    }
+                    break;
                 case "-h":
                 case "--help":
                     o.Error = Usage; break;
@@ -60,6 +90,19 @@ public sealed class LaunchOptions
         if (o.Error == null && o.Headless && o.ScreenshotPath != null)
             o.Error = "--screenshot needs the window; drop --headless";
         return o;
+    }
+
+    /// <summary>The most miners --crew starts with; more would only crowd the pit.</summary>
+    public const int MaxCrew = 100;
+
+    private static bool TryParseMap(string text, out int world, out int space)
+    {
+        world = space = 0;
+        int dash = text.IndexOf('-');
+        return dash > 0
+            && int.TryParse(text.AsSpan(0, dash), NumberStyles.None, CultureInfo.InvariantCulture, out world)
+            && int.TryParse(text.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out space)
+            && world >= 1 && space >= 1;
     }
 
     private string? TakeValue(IReadOnlyList<string> args, ref int i, string flag)

@@ -73,6 +73,12 @@ public static class Program
             : new RealClock();
         using var host = GameBootstrap.CreateHost(options, clock);
         GameBootstrap.StartGame(options);
+        if (options.StartWorldId is { } world && options.StartSpaceId is { } space
+            && Digging.DataConfig.Instance.GetSceneCfg(world * 100 + space) == null)
+        {
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"digging: --map {world}-{space}: there is no such map"));
+            return 2;
+        }
         double? drawCalls = null;
         if (options.Headless)
         {

@@ -15,8 +15,18 @@ public static class GameSettings
     /// <summary>The backend host ("name" or "scheme://name:port"); empty means no backend is asked.</summary>
     public static string BackendHost { get; set; } = string.Empty;
 
+    /// <summary>World and space the game starts on (--map W-S); 0 keeps the record's own.</summary>
+    public static int StartWorldId { get; set; }
+    public static int StartSpaceId { get; set; }
+
+    /// <summary>Crew size that replaces the worker level's (--crew N); 0 keeps the table's.</summary>
+    public static int CrewSize { get; set; }
+
     public static void Reset()
     {
+        StartWorldId = 0;
+        StartSpaceId = 0;
+        CrewSize = 0;
         ShowAds = false;
         AnalyticsLogPath = null;
         BackendHost = string.Empty;

@@ -110,6 +110,11 @@ public sealed partial class MainController
         mNormalMinerList ??= new List<NormalMiner>();
         WorldData? world = PlayerData.Instance.GetWorldData(-1);
         int target = world != null ? DataConfig.Instance.GetWorkerCfg(world.HumerLevel)?.Workers ?? 0 : 0;
+        if (GameSettings.CrewSize > 0)
+        {
+            // A developer's crew (--crew N) may be larger than the worker table goes.
+            target = GameSettings.CrewSize;
+        }
         for (int i = 0; i < target; i++)
         {
             if (i < mNormalMinerList.Count)

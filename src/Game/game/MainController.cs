@@ -67,12 +67,72 @@ public sealed partial class MainController : Singleton<MainController>
     public void StartGame()
     {
         PlayerData.Instance.InitData();
+        ApplyDeveloperStart();
         IsStarted = true;
         FindRoots();
         PlayerInfo info = PlayerData.Instance.Info;
         WorldData? world = PlayerData.Instance.GetWorldData(info.CurWorldId);
         LoadMap(info.CurWorldId, world?.CurSpaceId ?? 1);
         AudioManager.Instance.PlayAudio(BGM_NAME, AudioManager.SoundType.BGM, 1f, 1f);
+    }
+
+    /// <summary>
+    /// The developer's start (--map W-S, --crew N): unlocks the world and space asked for when the
+    /// record lacks them and makes them the progress; the worker level becomes the lowest one with
+    /// room for the crew. A map the tables do not know is reported and ignored.
+    /// </summary>
+    private static void ApplyDeveloperStart()
+    {
+        PlayerData player = PlayerData.Instance;
+        int worldId = GameSettings.StartWorldId;
+        int spaceId = GameSettings.StartSpaceId;
+        if (worldId > 0 && spaceId > 0)
+        {
+            if (DataConfig.Instance.GetSceneCfg(worldId * 100 + spaceId) == null)
+            {
+                VEradov.Logging.LogUtil.LogError(string.Format(CultureInfo.InvariantCulture, "no map {0}-{1}; starting where the record left off", worldId, spaceId));
+            }
+            else
+            {
+                if (player.GetWorldData(worldId) == null)
+                {
+                    player.UnlockWorld(worldId);
+                }
+                if (player.GetSpaceData(worldId, spaceId) == null)
+                {
+                    player.UnlockSpace(worldId, spaceId);
+                }
+                player.Info.CurWorldId = worldId;
+                player.Info.VisitWorldId = worldId;
+                WorldData world = player.GetWorldData(worldId)!;
+                world.CurSpaceId = spaceId;
+                world.VisitSpaceId = spaceId;
+            }
+        }
+        if (GameSettings.CrewSize > 0 && player.GetWorldData(player.Info.CurWorldId) is { } crewWorld)
+        {
+            crewWorld.HumerLevel = WorkerLevelFor(GameSettings.CrewSize, crewWorld.HumerLevel);
+        }
+    }
+
+    /// <summary>The lowest worker level with at least <paramref name="crew"/> workers; the top level when none has that many.</summary>
+    private static int WorkerLevelFor(int crew, int otherwise)
+    {
+        int best = otherwise;
+        int bestWorkers = -1;
+        for (int level = 1; DataConfig.Instance.GetWorkerCfg(level) is { } row; level++)
+        {
+            if (row.Workers >= crew)
+            {
+                return level;
+            }
+            if (row.Workers > bestWorkers)
+            {
+                best = level;
+                bestWorkers = row.Workers;
+            }
+        }
+        return best;
     }
 
     /// <summary>

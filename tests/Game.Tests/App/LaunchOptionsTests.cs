@@ -15,6 +15,16 @@ public class LaunchOptionsTests
     [InlineData("--report", "--report needs a value")]
     [InlineData("--out x", "--out goes with bake")]
     [InlineData("--headless --screenshot a.png --seconds 2", "--screenshot needs the window; drop --headless")]
+    [InlineData("--map", "--map needs a value")]
+    [InlineData("--map 3", "--map needs a world and a space like 2-3, not '3'")]
+    [InlineData("--map 0-2", "--map needs a world and a space like 2-3, not '0-2'")]
+    [InlineData("--map 2-", "--map needs a world and a space like 2-3, not '2-'")]
+    [InlineData("--map 2-3-4", "--map needs a world and a space like 2-3, not '2-3-4'")]
+    [InlineData("--map ２-3", "--map needs a world and a space like 2-3, not '２-3'")]
+    [InlineData("--crew 0", "--crew needs a number of miners from 1 to 100, not '0'")]
+    [InlineData("--crew 101", "--crew needs a number of miners from 1 to 100, not '101'")]
+    [InlineData("--crew 2.5", "--crew needs a number of miners from 1 to 100, not '2.5'")]
+    [InlineData("--crew -3", "--crew needs a value")]
     public void Bad_lines_get_one_clear_error(string line, string error)
     {
         Assert.Equal(error, LaunchOptions.Parse(line.Split(' ')).Error);
@@ -27,7 +37,7 @@ public class LaunchOptionsTests
         System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
         try
         {
-            var o = LaunchOptions.Parse("--headless --seconds 1.5 --data-dir d --report r.json --show-ads --analytics-log a.log".Split(' '));
+            var o = LaunchOptions.Parse("--headless --seconds 1.5 --data-dir d --report r.json --show-ads --analytics-log a.log --map 3-5 --crew 30".Split(' '));
             Assert.Null(o.Error);
             Assert.True(o.Headless);
             Assert.Equal(1.5f, o.Seconds);
@@ -35,6 +45,8 @@ public class LaunchOptionsTests
             Assert.Equal("r.json", o.ReportPath);
             Assert.True(o.ShowAds);
             Assert.Equal("a.log", o.AnalyticsLogPath);
+            Assert.Equal((3, 5), (o.StartWorldId, o.StartSpaceId));
+            Assert.Equal(30, o.Crew);
         }
         finally
         {
