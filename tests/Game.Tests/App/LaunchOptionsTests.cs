@@ -24,7 +24,7 @@ public class LaunchOptionsTests
     [InlineData("--crew 0", "--crew needs a number of miners from 1 to 100, not '0'")]
     [InlineData("--crew 101", "--crew needs a number of miners from 1 to 100, not '101'")]
     [InlineData("--crew 2.5", "--crew needs a number of miners from 1 to 100, not '2.5'")]
-    [InlineData("--crew -3", "--crew needs a value")]
+    [InlineData("--crew -3", "--crew needs a number of miners from 1 to 100, not '-3'")]
     public void Bad_lines_get_one_clear_error(string line, string error)
     {
         Assert.Equal(error, LaunchOptions.Parse(line.Split(' ')).Error);
