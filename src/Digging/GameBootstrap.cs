@@ -54,6 +54,7 @@ public static class GameBootstrap
             FrameMsMean = stats.FrameMsMean,
             FrameMsMax = stats.FrameMsMax,
             AllocBytesPerFrame = stats.AllocBytesPerFrame,
+            AllocFromFrame = stats.SteadyFromFrame,
         };
         Digging.MainController game = Digging.MainController.Instance;
         if (game.IsStarted)

@@ -65,7 +65,7 @@ public static class Program
         }
 
         EngineLog.EchoToConsole = true;
-        var stats = new RunStats(warmupFrames: 60);
+        var stats = new RunStats(warmupFrames: 60, isSteady: static () => Digging.MainController.Instance.IsMapLoaded && !Digging.MainController.Instance.IsCrewFilling);
         // Headless and screenshot runs step fixed 1/30 s frames from the real date, so offline
         // time and boost expiries stay true; play in the window follows the real clock.
         IClock clock = options.Headless || options.Seconds != null

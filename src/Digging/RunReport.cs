@@ -11,6 +11,7 @@ public sealed class RunReport
     public double FrameMsMean;
     public double FrameMsMax;
     public double AllocBytesPerFrame;
+    public long AllocFromFrame = -1;
     public double? DrawCallsPerFrame;
     public decimal? Gold;
     public long? StonesBroken;
@@ -30,6 +31,7 @@ public sealed class RunReport
         w.WriteNumber("frame_ms_mean", Math.Round(FrameMsMean, 4));
         w.WriteNumber("frame_ms_max", Math.Round(FrameMsMax, 3));
         w.WriteNumber("alloc_bytes_per_frame", Math.Round(AllocBytesPerFrame, 1));
+        w.WriteNumber("alloc_from_frame", AllocFromFrame);
         if (DrawCallsPerFrame is { } dc) w.WriteNumber("draw_calls_per_frame", Math.Round(dc, 2));
         if (Gold is { } gold) w.WriteNumber("gold", gold);
         if (StonesBroken is { } sb) w.WriteNumber("stones_broken", sb);

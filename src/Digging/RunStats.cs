@@ -16,7 +16,21 @@ public sealed class RunStats
     private double mFrameMsTotal;
     private bool mInFrame;
 
-    public RunStats(int warmupFrames) => mWarmupFrames = warmupFrames;
+    private readonly Func<bool>? mIsSteady;
+
+    /// <param name="isSteady">
+    /// When given, allocation is counted only from the first frame after the warm-up at which it
+    /// holds (the map shown and the crew complete), so loading a map and hiring the crew do not
+    /// count as steady play.
+    /// </param>
+    public RunStats(int warmupFrames, Func<bool>? isSteady = null)
+    {
+        mWarmupFrames = warmupFrames;
+        mIsSteady = isSteady;
+    }
+
+    /// <summary>The frame from which allocation is counted; -1 while steady play has not begun.</summary>
+    public long SteadyFromFrame { get; private set; } = -1;
 
     public long Frames { get; private set; }
     public double FrameMsMax { get; private set; }
@@ -29,7 +43,11 @@ public sealed class RunStats
 
     public void BeginFrame()
     {
-        if (Frames == mWarmupFrames) mSteadyAllocStart = GC.GetAllocatedBytesForCurrentThread();
+        if (mSteadyAllocStart < 0 && Frames >= mWarmupFrames && (mIsSteady == null || mIsSteady()))
+        {
+            SteadyFromFrame = Frames;
+            mSteadyAllocStart = GC.GetAllocatedBytesForCurrentThread();
+        }
         mFrame.Restart();
         mInFrame = true;
     }

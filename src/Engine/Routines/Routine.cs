@@ -31,6 +31,23 @@ public sealed class Routine
 
     public bool IsRunning { get; private set; }
 
+    /// <summary>True while the runner's list holds this routine (it leaves the list at the end of the frame it stopped in).</summary>
+    internal bool InRunner { get; set; }
+
+    /// <summary>Ended and out of the runner: nothing can step it any more, so it may carry a new body.</summary>
+    internal bool IsReusable => !IsRunning && !InRunner;
+
+    /// <summary>Makes this ended routine run <paramref name="routine"/> from its start.</summary>
+    internal void Rearm(IEnumerator routine)
+    {
+        mCurrent = routine;
+        mOuter?.Clear();
+        mWait = WaitKind.NextFrame;
+        mWaitOperation = null;
+        mWaitRoutine = null;
+        IsRunning = true;
+    }
+
     /// <summary>Stops the routine; it is never resumed again.</summary>
     public void Stop()
     {

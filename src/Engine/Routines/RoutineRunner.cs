@@ -11,9 +11,19 @@ internal sealed class RoutineRunner
 
     public int Count => mRoutines.Count;
 
-    public Routine Start(Component owner, IEnumerator body)
+    /// <param name="reuse">An ended routine of <paramref name="owner"/> that is out of the list, to carry the body instead of a new one.</param>
+    public Routine Start(Component owner, IEnumerator body, Routine? reuse = null)
     {
-        var routine = new Routine(owner, body);
+        Routine routine;
+        if (reuse is not null)
+        {
+            reuse.Rearm(body);
+            routine = reuse;
+        }
+        else
+        {
+            routine = new Routine(owner, body);
+        }
         if (owner.IsDestroyed || !owner.Node.ActiveInHierarchy)
         {
             EngineLog.Warning("routine not started: its component's node is inactive or destroyed (" + owner.Name + ")");
@@ -23,6 +33,7 @@ internal sealed class RoutineRunner
         }
         owner.mRoutineCount++;
         mRoutines.Add(routine);
+        routine.InRunner = true;
         routine.Step();
         return routine;
     }
@@ -41,6 +52,7 @@ internal sealed class RoutineRunner
         {
             Routine routine = mRoutines[i];
             if (routine.IsRunning) mRoutines[kept++] = routine;
+            else routine.InRunner = false;
         }
         mRoutines.RemoveRange(kept, mRoutines.Count - kept);
     }

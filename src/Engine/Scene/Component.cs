@@ -103,6 +103,17 @@ public abstract class Component : EngineObject
         return RoutineRunner.Current.Start(this, routine);
     }
 
+    /// <summary>
+    /// <see cref="StartRoutine(IEnumerator)"/> that takes over <paramref name="reuse"/> when that one has
+    /// ended and left the runner, so a routine started again and again allocates nothing; otherwise
+    /// (still running, just stopped this frame, or another owner's) a new routine is started.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine, Routine? reuse)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        return RoutineRunner.Current.Start(this, routine, reuse is not null && reuse.Owner == this && reuse.IsReusable ? reuse : null);
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null && routine.Owner == this) routine.Stop();

@@ -32,6 +32,9 @@ public sealed partial class MainController
 
     public bool IsThunderManTriggering => mIsThunderManTriggering;
 
+    /// <summary>True while the crew-filling routine still hires miners.</summary>
+    public bool IsCrewFilling => mRefreshMinerTask is { Running: true };
+
     public bool ReqBlockStone(Miner miner)
     {
         return mMapNode.IsAlive() && mMapNode!.ReqBlockStone(miner);
@@ -122,6 +125,8 @@ public sealed partial class MainController
                 continue;
             }
             NormalMiner? miner = CreateNormalMiner();
+            // Every miner may be hitting its stone at the same moment.
+            AudioManager.Instance.ReserveSoundPlayers(mNormalMinerList.Count);
             if (miner != null && PlayerData.Instance.GetSpaceData(-1, -1) is { IsCompleted: true })
             {
                 miner.StopUpdate = true;

@@ -18,9 +18,16 @@ public sealed partial class MainController
         PlayerData player = PlayerData.Instance;
         SpaceData? sd = player.GetSpaceData(-1, -1);
         mCachedBlockedStoneMap ??= new Dictionary<int, List<int>>();
+        // Each layer's list gets room for the whole layer at once, so it never regrows in play.
+        int room = mMapNode.IsAlive() ? mMapNode!.LargestLayer : 0;
         if (sd != null && sd.CurLayer == dn.Layer && !mCachedBlockedStoneMap.ContainsKey(dn.Layer))
         {
-            mCachedBlockedStoneMap[dn.Layer] = sd.BlockStones != null ? new List<int>(sd.BlockStones) : new List<int>();
+            var seed = new List<int>(Math.Max(room, sd.BlockStones?.Count ?? 0));
+            if (sd.BlockStones != null)
+            {
+                seed.AddRange(sd.BlockStones);
+            }
+            mCachedBlockedStoneMap[dn.Layer] = seed;
         }
 
         if (dn.Stone != null && NodeAttach.TryNameAsNumber(dn.Stone, out int n))
@@ -28,7 +35,7 @@ public sealed partial class MainController
             player.StoneBeBlocked(dn.Layer, n);
             if (!mCachedBlockedStoneMap.TryGetValue(dn.Layer, out List<int>? cached))
             {
-                cached = new List<int>();
+                cached = new List<int>(room);
                 mCachedBlockedStoneMap[dn.Layer] = cached;
             }
             cached.Add(n);

@@ -10,6 +10,8 @@ public sealed partial class MainController
 
     private List<ParticlePoolService>? mSceneFixedPPSs;
     private List<SceneNode>? mSceneFixedObjs;
+    private List<int>? mSceneEffectKeys;
+    private int mSceneEffectKeysResNo;
 
     internal IReadOnlyList<ParticlePoolService>? SceneFixedPPSs => mSceneFixedPPSs;
 
@@ -23,17 +25,20 @@ public sealed partial class MainController
         {
             return;
         }
-        List<int> keys = DataConfig.Instance.GetSceneEffectKeys(scene.ResNo);
-        for (int i = keys.Count - 1; i >= 0; i--)
+        // Asked after every broken stone: the map's keys are looked up once per map.
+        if (mSceneEffectKeys == null || mSceneEffectKeysResNo != scene.ResNo)
         {
-            if (HasSceneEffect(keys[i]))
-            {
-                keys.RemoveAt(i);
-            }
+            mSceneEffectKeys = DataConfig.Instance.GetSceneEffectKeys(scene.ResNo);
+            mSceneEffectKeysResNo = scene.ResNo;
         }
+        List<int> keys = mSceneEffectKeys;
         for (int i = 0; i < keys.Count; i++)
         {
             int id = keys[i];
+            if (HasSceneEffect(id))
+            {
+                continue;
+            }
             SceneEffectCfg? cfg = DataConfig.Instance.GetSceneEffectCfg(id);
             if (cfg == null || string.IsNullOrWhiteSpace(cfg.Effect))
             {
@@ -83,12 +88,11 @@ public sealed partial class MainController
 
     private bool HasSceneEffect(int id)
     {
-        string name = SCENE_EFFECT_PREFIX + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (mSceneFixedPPSs != null)
         {
             for (int i = 0; i < mSceneFixedPPSs.Count; i++)
             {
-                if (mSceneFixedPPSs[i].IsAlive() && mSceneFixedPPSs[i].Node.Name == name)
+                if (mSceneFixedPPSs[i].IsAlive() && IsSceneEffectName(mSceneFixedPPSs[i].Node.Name, id))
                 {
                     return true;
                 }
@@ -98,12 +102,22 @@ public sealed partial class MainController
         {
             for (int i = 0; i < mSceneFixedObjs.Count; i++)
             {
-                if (mSceneFixedObjs[i].IsAlive() && mSceneFixedObjs[i].Name == name)
+                if (mSceneFixedObjs[i].IsAlive() && IsSceneEffectName(mSceneFixedObjs[i].Name, id))
                 {
                     return true;
                 }
             }
         }
         return false;
+    }
+
+    /// <summary>Whether <paramref name="name"/> is "Effect" + <paramref name="id"/>, read without building the text.</summary>
+    private static bool IsSceneEffectName(string name, int id)
+    {
+        Span<char> digits = stackalloc char[11];
+        id.TryFormat(digits, out int written, default, System.Globalization.CultureInfo.InvariantCulture);
+        return name.Length == SCENE_EFFECT_PREFIX.Length + written
+            && name.StartsWith(SCENE_EFFECT_PREFIX, StringComparison.Ordinal)
+            && name.AsSpan(SCENE_EFFECT_PREFIX.Length).SequenceEqual(digits[..written]);
     }
 }

@@ -291,6 +291,8 @@ public sealed partial class MainController : Singleton<MainController>
         mMapNode = null;
 
         ReleaseEffects(ref mSceneFixedPPSs, ref mSceneFixedObjs);
+        // Looked up again for the next map (the tables may have been rebalanced meanwhile).
+        mSceneEffectKeys = null;
         ReleaseEffects(ref mOrnamentPPSs, ref mOrnamentObjs);
 
         mGoldMineIdMap = null;

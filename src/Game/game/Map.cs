@@ -31,7 +31,19 @@ public sealed class Map : BaseBehaviour
     private int mTopLayer = 1;
     private int mCurStoneHp = 1;
 
+    // Route search scratch, sized once per map to the longest route its grid can hold; each miner
+    // then takes a copy of its own route, so handing out a stone allocates nothing.
+    private Tarn.AStar.Position[] mRouteCells = [];
+    private Vector3[] mRoutePoints = [];
+
+    // Stones handed out reuse the nodes of stones that broke.
+    private readonly Stack<DiggingNode> mSpareNodes = new();
+    private int mLargestLayer;
+
     internal int TopLayer => mTopLayer;
+
+    /// <summary>The most stones any layer of this map holds.</summary>
+    public int LargestLayer => mLargestLayer;
 
     internal int CurStoneHp => mCurStoneHp;
 
@@ -80,6 +92,7 @@ public sealed class Map : BaseBehaviour
         mStoneObj = template.Instantiate(CachedSceneObject);
         NodeAttach.Attach(mStoneObj, CachedSceneObject);
         mStoneMap = new Dictionary<int, List<SceneNode>>();
+        mLargestLayer = 0;
 
         SceneCfg? cfg = MainController.Instance.CurSceneCfg;
         if (cfg != null)
@@ -122,10 +135,13 @@ public sealed class Map : BaseBehaviour
                 }
             }
             mStoneMap[d] = free;
+            mLargestLayer = Math.Max(mLargestLayer, layerNode.ChildCount);
         }
         if (sd != null)
         {
             sd.BlockStoneCnt = broken;
+            // Room for a whole layer, so recording broken stones never regrows the list in play.
+            sd.BlockStones?.EnsureCapacity(mLargestLayer);
         }
 
         MainController controller = MainController.Instance;
@@ -219,12 +235,73 @@ public sealed class Map : BaseBehaviour
             return false;
         }
         layerGos!.Remove(stone);
-        var dn = new DiggingNode(stone, miner, mCurStoneHp, mTopLayer);
+        DiggingNode dn = TakeDiggingNode(stone, miner, mCurStoneHp, mTopLayer);
         mDiggingList ??= new List<DiggingNode>();
         mDiggingList.Add(dn);
-        Vector3[]? path = GetPath(miner.CachedTransform.Position, stone.Transform.Position);
-        miner.DigStone(dn, path);
+        int count = GetPath(miner.CachedTransform.Position, stone.Transform.Position, miner, out Vector3[]? path);
+        miner.DigStone(dn, path, count);
         return true;
+    }
+
+    private DiggingNode TakeDiggingNode(SceneNode stone, Miner miner, int times, int layer)
+    {
+        if (!mSpareNodes.TryPop(out DiggingNode? dn))
+        {
+            return new DiggingNode(stone, miner, times, layer);
+        }
+        dn.Stone = stone;
+        dn.Digger = miner;
+        dn.Times = times;
+        dn.Layer = layer;
+        return dn;
+    }
+
+    /// <summary>
+    /// The miner that broke <paramref name="dn"/> is done with it: it may serve the next stone handed
+    /// out. A node still among the stones being dug is kept as it is.
+    /// </summary>
+    public void RecycleDiggingNode(DiggingNode dn)
+    {
+        if (mDiggingList != null && mDiggingList.Contains(dn))
+        {
+            return;
+        }
+        dn.Stone = null;
+        dn.Digger = null;
+        mSpareNodes.Push(dn);
+    }
+
+    /// <summary>
+    /// <see cref="GetPath(Vector3, Vector3)"/> into <paramref name="miner"/>'s own route buffer: the number
+    /// of points, with <paramref name="path"/> null when there is no route.
+    /// </summary>
+    public int GetPath(Vector3 start, Vector3 end, Miner miner, out Vector3[]? path)
+    {
+        path = null;
+        if (!mTarnAStarHost.IsAlive())
+        {
+            return 0;
+        }
+        TarnAStarHost host = mTarnAStarHost!;
+        if (!host.IsInitialized)
+        {
+            // Not started yet: the allocating search starts it and answers as usual.
+            path = host.StartPathfinding(start, end, -1);
+            return path?.Length ?? 0;
+        }
+        if (mRouteCells.Length < host.TotalSize)
+        {
+            mRouteCells = new Tarn.AStar.Position[host.TotalSize];
+            mRoutePoints = new Vector3[host.TotalSize];
+        }
+        int count = host.StartPathfinding_NonAlloc(start, end, ref mRouteCells, ref mRoutePoints, -1);
+        if (count < 0)
+        {
+            return 0;
+        }
+        path = miner.RouteBuffer(count);
+        Array.Copy(mRoutePoints, path, count);
+        return count;
     }
 
     public SceneNode? GetNearStone(Miner tm, List<SceneNode>? layerGos)

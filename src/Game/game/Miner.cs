@@ -38,6 +38,19 @@ public class Miner : BaseBehaviour
 
     private Action? mStartDigAction;
 
+    // One walk and one dig at a time: their tasks and iterators are made once and started again for
+    // every stone, so steady digging allocates nothing.
+    private VEradov.Task? mWalkTask;
+    private VEradov.Task? mDigTask;
+    private ReusableRoutine? mWalkRoutine;
+    protected ReusableRoutine? mDigRoutine;
+    private Vector3[]? mWalkPath;
+    private int mWalkCount;
+    private Action? mWalkDone;
+
+    /// <summary>This miner's own copy of the route it walks, filled by the map without allocating.</summary>
+    private Vector3[] mRoute = new Vector3[16];
+
     static Miner()
     {
         FrameworkReset.Register(static () => BoostSpeed = 0f);
@@ -88,6 +101,15 @@ public class Miner : BaseBehaviour
 
     public virtual void DigStone(DiggingNode dn, Vector3[]? path)
     {
+        DigStone(dn, path, path?.Length ?? 0);
+    }
+
+    /// <summary>
+    /// <see cref="DigStone(DiggingNode, Vector3[])"/> with the route as the first <paramref name="count"/>
+    /// points of <paramref name="path"/>; the map hands out stones this way, with the route in <see cref="RouteBuffer"/>.
+    /// </summary>
+    public void DigStone(DiggingNode dn, Vector3[]? path, int count)
+    {
         if (path == null)
         {
             // No route: the stone is dropped unpaid and the miner asks again next frame.
@@ -97,69 +119,124 @@ public class Miner : BaseBehaviour
         mIsFree = false;
         StopTask(ref mMove2StoneTask);
         mDiggingStone = dn;
-        if (path.Length > 0 && dn.Stone != null)
+        if (count > 0 && dn.Stone != null)
         {
-            Vector3 last = path[^1];
-            path[^1] = new Vector3(last.X, dn.Stone.Transform.Position.Y, last.Z);
+            Vector3 last = path[count - 1];
+            path[count - 1] = new Vector3(last.X, dn.Stone.Transform.Position.Y, last.Z);
         }
         mStartDigAction ??= StartDig;
-        mMove2StoneTask = TaskManager.Instance.CreateTask(Move2StoneProgress(path, mStartDigAction), true, false);
+        mMove2StoneTask = RunTask(ref mWalkTask, BeginWalk(path, count, mStartDigAction));
+    }
+
+    /// <summary>A buffer of at least <paramref name="count"/> points for this miner's next route; its contents are the caller's to fill.</summary>
+    internal Vector3[] RouteBuffer(int count)
+    {
+        if (mRoute.Length < count)
+        {
+            int size = mRoute.Length;
+            while (size < count)
+            {
+                size *= 2;
+            }
+            // The walk may still be reading the old route: it keeps its own array.
+            mRoute = new Vector3[size];
+        }
+        return mRoute;
     }
 
     /// <summary>Walks <paramref name="path"/> and then runs <paramref name="onCompleted"/>; a null or empty path arrives at once.</summary>
     public void MoveByPath(Vector3[]? path, Action? onCompleted)
     {
         StopTask(ref mMove2StoneTask);
-        mMove2StoneTask = TaskManager.Instance.CreateTask(Move2StoneProgress(path, onCompleted), true, false);
+        mMove2StoneTask = RunTask(ref mWalkTask, Move2StoneProgress(path, onCompleted));
     }
 
+    /// <summary>The walk along <paramref name="path"/>. One walk per miner at a time: a new one takes over the iterator of the last.</summary>
     public virtual IEnumerator Move2StoneProgress(Vector3[]? path, Action? onCompleted)
     {
-        PlayAnim("walk");
-        if (path != null && path.Length > 0)
+        return BeginWalk(path, path?.Length ?? 0, onCompleted);
+    }
+
+    private IEnumerator BeginWalk(Vector3[]? path, int count, Action? onCompleted)
+    {
+        mWalkPath = path;
+        mWalkCount = count;
+        mWalkDone = onCompleted;
+        return (mWalkRoutine ??= new ReusableRoutine(WalkLoop)).Begin();
+    }
+
+    // Every pass is one walk: face each point of the route in turn, walk to it, face the stone,
+    // sit out a rest break, then run the arrival action.
+    private IEnumerator WalkLoop()
+    {
+        while (true)
         {
-            int index = 0;
-            Vector3 target = path[0];
-            FaceTo(target);
-            while (true)
+            Vector3[]? path = mWalkPath;
+            int count = mWalkCount;
+            Action? onCompleted = mWalkDone;
+            PlayAnim("walk");
+            if (path != null && count > 0)
             {
-                Vector3 position = CachedTransform.Position;
-                if (Vector3.Distance(position, target) >= 0.1f)
-                {
-                    CachedTransform.Position = MoveTowards(position, target, Time.DeltaTime * WALK_SPEED * mSpeedRatio);
-                    yield return null;
-                    continue;
-                }
-                index++;
-                if (index >= path.Length)
-                {
-                    break;
-                }
-                target = path[index];
+                int index = 0;
+                Vector3 target = path[0];
                 FaceTo(target);
+                while (true)
+                {
+                    Vector3 position = CachedTransform.Position;
+                    if (Vector3.Distance(position, target) >= 0.1f)
+                    {
+                        CachedTransform.Position = MoveTowards(position, target, Time.DeltaTime * WALK_SPEED * mSpeedRatio);
+                        yield return null;
+                        continue;
+                    }
+                    index++;
+                    if (index >= count)
+                    {
+                        break;
+                    }
+                    target = path[index];
+                    FaceTo(target);
+                }
             }
-        }
-        if (mDiggingStone?.Stone != null)
-        {
-            FaceTo(mDiggingStone.Stone.Transform.Position);
-        }
-        IGameScreens? screens = GameScreens.Current;
-        if (screens != null && screens.HasMainScreen && screens.IsTriggerRest)
-        {
-            EnterRest();
-            while (screens.IsTriggerRest)
+            if (mDiggingStone?.Stone != null)
             {
-                yield return null;
+                FaceTo(mDiggingStone.Stone.Transform.Position);
             }
+            IGameScreens? screens = GameScreens.Current;
+            if (screens != null && screens.HasMainScreen && screens.IsTriggerRest)
+            {
+                EnterRest();
+                while (screens.IsTriggerRest)
+                {
+                    yield return null;
+                }
+            }
+            mWalkPath = null;
+            mWalkDone = null;
+            onCompleted?.Invoke();
+            yield return ReusableRoutine.PassEnd;
         }
-        onCompleted?.Invoke();
     }
 
     public virtual void StartDig()
     {
         mIsFree = false;
         StopTask(ref mDigTweenTask);
-        mDigTweenTask = TaskManager.Instance.CreateTask(DigTweenProgress(), true, false);
+        mDigTweenTask = RunTask(ref mDigTask, DigTweenProgress());
+    }
+
+    /// <summary>Starts <paramref name="routine"/> in the task kept in <paramref name="cache"/>, making that task on first use.</summary>
+    protected static VEradov.Task RunTask(ref VEradov.Task? cache, IEnumerator routine)
+    {
+        if (cache == null)
+        {
+            cache = TaskManager.Instance.CreateTask(routine, true, false);
+        }
+        else
+        {
+            cache.Restart(routine);
+        }
+        return cache;
     }
 
     public virtual IEnumerator DigTweenProgress()

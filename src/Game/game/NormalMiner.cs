@@ -112,48 +112,63 @@ public class NormalMiner : Miner
         }
     }
 
+    /// <summary>The digging of the stone in hand. One dig per miner at a time: a new one takes over the iterator of the last.</summary>
     public override IEnumerator DigTweenProgress()
     {
-        PlayAnim("qiaoda");
-        int blows = 0;
-        float progress = 0f;
-        float soundTimer = 0.7f;
-        DiggingNode dn = mDiggingStone!;
-        SceneNode? stone = dn.Stone;
-        if (!mDiggingPPS.IsAlive())
+        return (mDigRoutine ??= new ReusableRoutine(DigLoop)).Begin();
+    }
+
+    // Every pass digs one stone: a blow each 1.5 s at speed ratio 1, the stone squashed after each,
+    // the dig sound 0.7 s in and then every second; then the stone is reported.
+    private IEnumerator DigLoop()
+    {
+        while (true)
         {
-            mDiggingPPS = SceneObjectManager.Instance.AddEffect("FX/bengsheshitou", CachedTransform, true, false);
-        }
-        if (mDiggingPPS != null && stone != null)
-        {
-            mDiggingPPS.Transform.Position = stone.Transform.Position + new Vector3(0f, 0.5f, 0f);
-            mDiggingPPS.Play();
-        }
-        while (blows < dn.Times)
-        {
-            float r = mSpeedRatio;
-            progress += Time.DeltaTime * r;
-            soundTimer -= Time.DeltaTime * r;
-            if (soundTimer <= 0f)
+            PlayAnim("qiaoda");
+            int blows = 0;
+            float progress = 0f;
+            float soundTimer = 0.7f;
+            DiggingNode dn = mDiggingStone!;
+            SceneNode? stone = dn.Stone;
+            if (!mDiggingPPS.IsAlive())
             {
-                soundTimer = 1f;
-                AudioManager.Instance.PlayAudio("dig", AudioManager.SoundType.Normal, 0.7f, 1f);
+                mDiggingPPS = SceneObjectManager.Instance.AddEffect("FX/bengsheshitou", CachedTransform, true, false);
             }
-            if (progress >= BLOW_TIME)
+            if (mDiggingPPS != null && stone != null)
             {
-                blows++;
-                progress = 0f;
-                if (stone != null)
+                mDiggingPPS.Transform.Position = stone.Transform.Position + new Vector3(0f, 0.5f, 0f);
+                mDiggingPPS.Play();
+            }
+            while (blows < dn.Times)
+            {
+                float r = mSpeedRatio;
+                progress += Time.DeltaTime * r;
+                soundTimer -= Time.DeltaTime * r;
+                if (soundTimer <= 0f)
                 {
-                    stone.Transform.LocalScale = new Vector3(1f, (dn.Times - blows) / (float)dn.Times, 1f);
+                    soundTimer = 1f;
+                    AudioManager.Instance.PlayAudio("dig", AudioManager.SoundType.Normal, 0.7f, 1f);
                 }
+                if (progress >= BLOW_TIME)
+                {
+                    blows++;
+                    progress = 0f;
+                    if (stone != null)
+                    {
+                        stone.Transform.LocalScale = new Vector3(1f, (dn.Times - blows) / (float)dn.Times, 1f);
+                        // The layer's merged mesh must show the squashed stone.
+                        MeshBatch.NotifyMoved(stone);
+                    }
+                }
+                yield return null;
             }
-            yield return null;
+            mDiggingPPS?.Stop();
+            MainController.Instance.MinerCompleted(this, dn);
+            mIsFree = true;
+            mDiggingStone = null;
+            MainController.Instance.MapNode?.RecycleDiggingNode(dn);
+            yield return ReusableRoutine.PassEnd;
         }
-        mDiggingPPS?.Stop();
-        MainController.Instance.MinerCompleted(this, dn);
-        mIsFree = true;
-        mDiggingStone = null;
     }
 
     public override void ExcuteDance()

@@ -85,28 +85,39 @@ public class RaytheonMiner : Miner
         mIsStartToWork = true;
     }
 
+    /// <summary>One blow per stone, whatever its strength. One dig at a time: a new one takes over the iterator of the last.</summary>
     public override IEnumerator DigTweenProgress()
     {
-        PlayAnim("kuaisuqiaoda");
-        float wait = ClipLength("kuaisuqiaoda");
-        while (wait > 0f)
+        return (mDigRoutine ??= new ReusableRoutine(DigLoop)).Begin();
+    }
+
+    private IEnumerator DigLoop()
+    {
+        while (true)
         {
-            wait -= Time.DeltaTime;
-            yield return null;
+            PlayAnim("kuaisuqiaoda");
+            float wait = ClipLength("kuaisuqiaoda");
+            while (wait > 0f)
+            {
+                wait -= Time.DeltaTime;
+                yield return null;
+            }
+            AudioManager.Instance.PlayAudio("dig", AudioManager.SoundType.Normal, 0.7f, 1f);
+            DiggingNode dn = mDiggingStone!;
+            SceneNode? parent = CachedSceneObject.Parent;
+            ParticlePoolService? strike = SceneObjectManager.Instance.AddEffect("FX/leishanza", parent?.Transform, false, true);
+            if (strike != null && dn.Stone != null)
+            {
+                strike.Transform.Position = dn.Stone.Transform.Position;
+                strike.Play();
+            }
+            MainController.Instance.MinerCompleted(this, dn);
+            mIsFree = true;
+            mDiggingStone = null;
+            mBlockStoneCnt--;
+            MainController.Instance.MapNode?.RecycleDiggingNode(dn);
+            yield return ReusableRoutine.PassEnd;
         }
-        AudioManager.Instance.PlayAudio("dig", AudioManager.SoundType.Normal, 0.7f, 1f);
-        DiggingNode dn = mDiggingStone!;
-        SceneNode? parent = CachedSceneObject.Parent;
-        ParticlePoolService? strike = SceneObjectManager.Instance.AddEffect("FX/leishanza", parent?.Transform, false, true);
-        if (strike != null && dn.Stone != null)
-        {
-            strike.Transform.Position = dn.Stone.Transform.Position;
-            strike.Play();
-        }
-        MainController.Instance.MinerCompleted(this, dn);
-        mIsFree = true;
-        mDiggingStone = null;
-        mBlockStoneCnt--;
     }
 
     public override void ExcuteDance()

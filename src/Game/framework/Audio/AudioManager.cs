@@ -175,6 +175,21 @@ public sealed class AudioManager : SingletonScene<AudioManager>
         player.Play();
     }
 
+    /// <summary>
+    /// Makes idle sound players until at least <paramref name="count"/> exist, so that many sounds
+    /// can overlap without making a player in the middle of play.
+    /// </summary>
+    public void ReserveSoundPlayers(int count)
+    {
+        int missing = count - mAudioSourceQueue.Count - mPlayingAdSrcList.Count;
+        for (int i = 0; i < missing; i++)
+        {
+            SceneNode node = CreateChild("#Sound" + mSoundId.ToString(System.Globalization.CultureInfo.InvariantCulture), AudioSourceRoot);
+            mSoundId++;
+            mAudioSourceQueue.Enqueue(node.AddComponent<AudioSource>());
+        }
+    }
+
     public AudioSource GetAudioSource()
     {
         AudioSource? player = null;

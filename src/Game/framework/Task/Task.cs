@@ -1,4 +1,5 @@
 using System.Collections;
+using Digging.Engine;
 
 namespace VEradov;
 
@@ -7,10 +8,15 @@ namespace VEradov;
 /// <see cref="TaskManager"/>'s node, so it outlives the screen or map that made it.
 /// The first step runs inside <see cref="Start"/>; Pause and Stop take effect at the next resumption,
 /// after whatever the routine is already waiting for.
+/// A task may be started again (<see cref="Restart"/>): once its last run has ended, the new run
+/// reuses that run's stepper and engine routine, so a task that runs every few seconds for the
+/// whole game (a miner's walk to each stone) allocates nothing after its first run.
 /// </summary>
 public sealed class Task
 {
     private IEnumerator? mRoutine;
+    private TaskRun? mRun;
+    private Routine? mEngineRoutine;
 
     public Task(IEnumerator? c, bool autoStart, bool bIgnore)
     {
@@ -28,6 +34,9 @@ public sealed class Task
 
     public bool Stoped { get; private set; }
 
+    /// <summary>Counts the starts; a run that sees a newer start ends without a word.</summary>
+    internal int Generation { get; private set; }
+
     /// <summary>Called once when the task ends, with <see cref="Stoped"/> (true both when stopped and when run to the end).</summary>
     public Action<bool>? Finished;
 
@@ -39,7 +48,22 @@ public sealed class Task
         Stoped = false;
         Running = true;
         Paused = false;
-        TaskManager.Instance.StartRoutine(CallWrapper());
+        Generation++;
+        // The last run's stepper is free once its engine routine has ended; a run still under way
+        // (stopped this frame, or never stopped) keeps its own and sees the newer start.
+        if (mRun == null || mEngineRoutine is { IsRunning: true })
+        {
+            mRun = new TaskRun(this);
+        }
+        mRun.Begin(Generation, mRoutine);
+        mEngineRoutine = TaskManager.Instance.StartRoutine(mRun, mEngineRoutine);
+    }
+
+    /// <summary>Runs <paramref name="c"/> in this task from its start; a run still under way is dropped (its Finished is not called).</summary>
+    public void Restart(IEnumerator? c)
+    {
+        mRoutine = c;
+        Start();
     }
 
     public void Pause() => Paused = true;
@@ -52,25 +76,14 @@ public sealed class Task
         Running = false;
     }
 
-    private IEnumerator CallWrapper()
+    internal void MarkEnded()
     {
-        IEnumerator? routine = mRoutine;
-        while (Running)
-        {
-            if (Paused)
-            {
-                yield return null;
-            }
-            else if (routine != null && routine.MoveNext())
-            {
-                yield return routine.Current;
-            }
-            else
-            {
-                Stoped = true;
-                Running = false;
-            }
-        }
+        Stoped = true;
+        Running = false;
+    }
+
+    internal void NotifyFinished()
+    {
         Action<bool>? finished = Finished;
         if (finished != null)
         {
