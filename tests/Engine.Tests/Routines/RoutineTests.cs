@@ -136,4 +136,71 @@ public sealed class RoutineTests : IDisposable
         Assert.Same(Wait.RealSeconds(2f), Wait.RealSeconds(2f));
         Assert.Equal(0.25f, Wait.Seconds(0.25f).Seconds);
     }
+
+    [Fact]
+    public void An_ended_routine_is_taken_over_only_once_it_has_left_the_runner()
+    {
+        Routine first = mOwner.StartRoutine(Waits(null, "a"));
+        // Still running: a new routine is made.
+        Routine second = mOwner.StartRoutine(Waits(null, "b"), first);
+        Assert.NotSame(first, second);
+        mEngine.Step();
+        Assert.False(first.IsRunning);
+
+        // Ended and out of the list: taken over, started at once, and stepped behind "later".
+        Routine later = mOwner.StartRoutine(Waits(Wait.Seconds(1f), "later"));
+        Routine again = mOwner.StartRoutine(Waits(null, "c"), first);
+        Assert.Same(first, again);
+        Assert.True(again.IsRunning);
+        Assert.Equal("c:begin@1", mLog[^1]);
+        mEngine.Step();
+        Assert.Equal("c:end@2", mLog[^1]);
+
+        // Ended this very frame (still listed): not taken over, so it cannot be stepped twice.
+        Routine quick = mOwner.StartRoutine(Quick());
+        Assert.False(quick.IsRunning);
+        Assert.NotSame(quick, mOwner.StartRoutine(Waits(null, "d"), quick));
+
+        // Another owner's routine is never taken over.
+        var other = new SceneNode("other").AddComponent<Host>();
+        mEngine.Step();
+        Assert.NotSame(first, other.StartRoutine(Waits(null, "e"), first));
+        Assert.True(later.IsRunning);
+
+        static IEnumerator Quick()
+        {
+            yield break;
+        }
+    }
+
+    [Fact]
+    public void A_reusable_routine_runs_pass_after_pass_and_starts_afresh_after_a_cut()
+    {
+        int passes = 0;
+        var routine = new ReusableRoutine(Loop);
+        IEnumerator Loop()
+        {
+            while (true)
+            {
+                passes++;
+                yield return null;
+                yield return ReusableRoutine.PassEnd;
+            }
+        }
+
+        for (int i = 0; i < 3; i++)
+        {
+            IEnumerator pass = routine.Begin();
+            Assert.True(pass.MoveNext());
+            Assert.False(pass.MoveNext());
+        }
+        Assert.Equal((3, 1), (passes, routine.BodiesMade));
+
+        // Cut after its first step: the next pass may not resume half-way.
+        routine.Begin().MoveNext();
+        IEnumerator fresh = routine.Begin();
+        Assert.True(fresh.MoveNext());
+        Assert.False(fresh.MoveNext());
+        Assert.Equal(2, routine.BodiesMade);
+    }
 }

@@ -164,4 +164,32 @@ public sealed class TaskTests : IDisposable
         Assert.Equal(stepsWhenGone, mSteps.Count);
         Assert.False(called);
     }
+
+    [Fact]
+    public void A_restarted_task_runs_its_new_routine_alone_and_reuses_its_run_once_the_last_has_ended()
+    {
+        mSteps.Capacity = 16;
+        var finished = new List<bool>();
+        var task = TaskManager.Instance.CreateTask(CountFrames(3), true, false);
+        task.Finished = finished.Add;
+        mHost.RunSeconds(1f / 30f);
+
+        // Restarted while running: the old routine steps no more; only the new run's end is reported.
+        task.Restart(WaitThenMark(0.1f));
+        mHost.RunSeconds(0.5f);
+        Assert.Equal(new[] { "0", "1", "before", "after" }, mSteps);
+        Assert.Equal(new[] { true }, finished);
+        Assert.False(task.Running);
+
+        // Restarted after its end: nothing new is made for the run.
+        IEnumerator routine = CountFrames(1);
+        mHost.RunSeconds(1f / 30f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        task.Restart(routine);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        mHost.RunSeconds(0.2f);
+        Assert.Equal(0, bytes);
+        Assert.Equal("0", mSteps[^1]);
+        Assert.False(task.Running);
+    }
 }

@@ -1,0 +1,95 @@
+using Digging.Engine;
+using Digging.Tests.Support;
+
+namespace Digging.Tests.World;
+
+/// <summary>The largest shipped map with a crew of 30, as a developer starts it with --map 3-5 --crew 30.</summary>
+public class MineFrameAllocationTests
+{
+    private const int WORLD = 3;
+    private const int SPACE = 5;
+    private const int CREW = 30;
+
+    [Fact]
+    public void A_full_crew_on_the_largest_map_digs_without_allocating_and_rebuilds_a_layer_only_when_its_stones_change()
+    {
+        using var game = new GameHost(beforeBoot: () =>
+        {
+            GameSettings.StartWorldId = WORLD;
+            GameSettings.StartSpaceId = SPACE;
+            GameSettings.CrewSize = CREW;
+        });
+        game.BootToMap();
+        MainController controller = MainController.Instance;
+        Assert.Equal((WORLD, SPACE), (controller.WorldId, controller.SpaceId));
+        Assert.Equal(WORLD, PlayerData.Instance.Info.CurWorldId);
+        Assert.True(game.StepUntil(() => !controller.IsCrewFilling, 30 * 60), "the crew did not fill up");
+        Assert.Equal(CREW, controller.NormalMinerCnt);
+        // A minute of play: every miner has fetched, walked to and broken a first stone.
+        game.Step(30 * 60);
+
+        Map map = controller.MapNode!;
+        SceneNode stones = map.StoneObj!;
+        var batches = new MeshBatch[stones.ChildCount];
+        var looks = new double[stones.ChildCount];
+        for (int l = 0; l < batches.Length; l++)
+        {
+            batches[l] = stones.GetChild(l).GetComponent<MeshBatch>()!;
+            batches[l].Refresh();
+            looks[l] = LayerLook(stones.GetChild(l));
+        }
+        SpaceData sd = PlayerData.Instance.GetSpaceData(-1, -1)!;
+        int brokenBefore = sd.BlockStoneCnt;
+        int rebuildsBefore = Rebuilds(batches);
+        int layerChanges = 0;
+
+        long bytes = 0;
+        for (int frame = 0; frame < 3000; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Step();
+            // As the window's renderer does before drawing.
+            for (int l = 0; l < batches.Length; l++)
+            {
+                batches[l].Refresh();
+            }
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int l = 0; l < batches.Length; l++)
+            {
+                double look = LayerLook(stones.GetChild(l));
+                if (look != looks[l])
+                {
+                    layerChanges++;
+                    looks[l] = look;
+                }
+            }
+        }
+
+        Assert.True(sd.BlockStoneCnt - brokenBefore >= 50, "only " + (sd.BlockStoneCnt - brokenBefore) + " stones broke");
+        Assert.Equal(0, bytes);
+        Assert.True(layerChanges > 0);
+        Assert.Equal(layerChanges, Rebuilds(batches) - rebuildsBefore);
+    }
+
+    /// <summary>What the layer's merged mesh shows: the squash of its stones and which are still there.</summary>
+    private static double LayerLook(SceneNode layer)
+    {
+        double look = 0;
+        for (int s = 0; s < layer.ChildCount; s++)
+        {
+            SceneNode stone = layer.GetChild(s);
+            look += stone.ActiveSelf ? 1000 + stone.Transform.LocalScale.Y : 0;
+        }
+        return look;
+    }
+
+    private static int Rebuilds(MeshBatch[] batches)
+    {
+        int total = 0;
+        for (int l = 0; l < batches.Length; l++)
+        {
+            total += batches[l].RebuildCount;
+        }
+        return total;
+    }
+}
