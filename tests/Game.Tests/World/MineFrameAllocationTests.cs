@@ -44,6 +44,7 @@ public class MineFrameAllocationTests
         int layerChanges = 0;
 
         long bytes = 0;
+        var allocating = new System.Text.StringBuilder(1024);
         for (int frame = 0; frame < 3000; frame++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -53,7 +54,12 @@ public class MineFrameAllocationTests
             {
                 batches[l].Refresh();
             }
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            long frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (frameBytes != 0 && allocating.Length < 800)
+            {
+                allocating.Append(" frame ").Append(game.Frames).Append(": ").Append(frameBytes).Append(" B;");
+            }
+            bytes += frameBytes;
             for (int l = 0; l < batches.Length; l++)
             {
                 double look = LayerLook(stones.GetChild(l));
@@ -66,7 +72,7 @@ public class MineFrameAllocationTests
         }
 
         Assert.True(sd.BlockStoneCnt - brokenBefore >= 50, "only " + (sd.BlockStoneCnt - brokenBefore) + " stones broke");
-        Assert.Equal(0, bytes);
+        Assert.True(bytes == 0, bytes + " bytes allocated:" + allocating);
         Assert.True(layerChanges > 0);
         Assert.Equal(layerChanges, Rebuilds(batches) - rebuildsBefore);
     }
