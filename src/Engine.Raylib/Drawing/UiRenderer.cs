@@ -13,8 +13,6 @@ namespace Digging.Engine.Raylib;
 /// </summary>
 public sealed class UiRenderer
 {
-    private const int RadialSegments = 48;
-
     private readonly GpuResources mGpu;
     private readonly FontCache mFonts;
     private readonly DrawCallCounter mCounter;
@@ -138,28 +136,67 @@ public sealed class UiRenderer
     }
 
     // A fan from the centre sweeping clockwise (or not) from the origin side: 0 bottom, 1 right, 2 top, 3 left.
+    // Between two points on the same side of the rectangle the outline is that side, so one
+    // triangle per side reached is exact: the fan breaks only at the corners it passes.
+    // Sent as quads whose last corner repeats the third, so it joins the batch of the surrounding
+    // sprites; the texture is bound after Begin because a change of primitive mode resets it.
     private void DrawRadial(Texture2D tex, Rectangle src, RectF rect, Image image, RlColor tint)
     {
         float start = (image.FillOrigin & 3) switch { 0 => -MathF.PI / 2f, 1 => 0f, 2 => MathF.PI / 2f, _ => MathF.PI };
-        float sweep = image.FillAmount * MathF.Tau * (image.FillClockwise ? -1f : 1f);
-        int segments = Math.Max(1, (int)MathF.Ceiling(RadialSegments * image.FillAmount));
+        float direction = image.FillClockwise ? -1f : 1f;
+        float remaining = image.FillAmount * MathF.Tau;
+        float cornerAngle = MathF.Atan2(rect.Height, rect.Width);
         Vector2 c = rect.Center;
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Vector2 prev = EdgePoint(rect, start);
-        for (int i = 1; i <= segments; i++)
+        float angle = start;
+        Vector2 prev = EdgePoint(rect, angle);
+        while (remaining > 1e-5f)
         {
-            Vector2 next = EdgePoint(rect, start + sweep * i / segments);
-            // Wound the same way on screen whatever the sweep direction, so no triangle is culled.
-            float cross = (prev.X - c.X) * (next.Y - c.Y) - (prev.Y - c.Y) * (next.X - c.X);
+            // The nearest corner ahead: top-right, top-left, bottom-left, bottom-right.
+            float step = float.MaxValue;
+            int corner = 0;
+            for (int k = 0; k < 4; k++)
+            {
+                float at = (k & 1) == 0 ? k * MathF.PI / 2f + cornerAngle : (k + 1) * MathF.PI / 2f - cornerAngle;
+                float ahead = Wrap((at - angle) * direction);
+                if (ahead < 1e-5f) ahead += MathF.Tau;
+                if (ahead < step)
+                {
+                    step = ahead;
+                    corner = k;
+                }
+            }
+            Vector2 next;
+            if (step < remaining)
+            {
+                next = new Vector2(corner is 0 or 3 ? rect.XMax : rect.X, corner < 2 ? rect.YMax : rect.Y);
+            }
+            else
+            {
+                step = remaining;
+                next = EdgePoint(rect, angle + direction * step);
+            }
+            // Wound the same way on screen whatever the sweep direction, so no face is culled.
+            Vector2 a = direction > 0f ? prev : next;
+            Vector2 b = direction > 0f ? next : prev;
             Corner(c, rect, src, tex);
-            if (cross > 0f) { Corner(prev, rect, src, tex); Corner(next, rect, src, tex); }
-            else { Corner(next, rect, src, tex); Corner(prev, rect, src, tex); }
+            Corner(a, rect, src, tex);
+            Corner(b, rect, src, tex);
+            Corner(b, rect, src, tex);
+            angle += direction * step;
+            remaining -= step;
             prev = next;
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private static float Wrap(float angle)
+    {
+        angle %= MathF.Tau;
+        return angle < 0f ? angle + MathF.Tau : angle;
     }
 
     private static Vector2 EdgePoint(RectF rect, float angle)
