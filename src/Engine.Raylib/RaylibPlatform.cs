@@ -6,8 +6,8 @@ namespace Digging.Engine.Raylib;
 
 /// <summary>
 /// Runs an engine host in a native window. Each frame: read the pointer → step the host (its
-/// input phase hands the pointer to the event system) → draw: cameras into their textures, the
-/// canvas into the canvas texture, then the window cameras with the canvas scaled over them.
+/// input phase hands the pointer to the event system) → draw: cameras into their textures, then
+/// the window cameras with the canvas scaled over them, then the log viewer.
 /// Minimising or losing focus pauses the application; restoring resumes it; closing quits.
 /// </summary>
 public static class RaylibPlatform
@@ -47,8 +47,6 @@ public static class RaylibPlatform
         var input = new InputAdapter(options.Pointer ?? new MousePointerSource());
         var logViewer = new LogViewerOverlay(fonts);
         Text.SetMeasurer((text, size) => fonts.Measure(text, size));
-        RenderTexture2D canvasTarget = default;
-        Vector2 canvasTargetSize = Vector2.Zero;
 
         int totalFrames = timed ? Math.Max(1, (int)Math.Round(options.Seconds * FixedFramesPerSecond)) : int.MaxValue;
         int frame = 0;
@@ -74,38 +72,14 @@ public static class RaylibPlatform
                 // Draw.
                 counter.BeginFrame();
                 gpu.Collect();
-                Vector2 canvasSize = new(MathF.Round(layout.CanvasSize.X), MathF.Round(layout.CanvasSize.Y));
-                if (canvasSize != canvasTargetSize)
-                {
-                    if (canvasTarget.Id != 0) RL.UnloadRenderTexture(canvasTarget);
-                    canvasTarget = RL.LoadRenderTexture((int)canvasSize.X, (int)canvasSize.Y);
-                    RL.SetTextureFilter(canvasTarget.Texture, TextureFilter.Bilinear);
-                    canvasTargetSize = canvasSize;
-                }
                 logViewer.Prepare();
-                ui.Prepare(canvasSize);
+                ui.Prepare(layout);
                 scene.DrawTextureCameras();
-
-                RL.BeginTextureMode(canvasTarget);
-                RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-                // Canvas colours end up premultiplied by alpha, so the texture composites exactly once.
-                Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
-                RL.BeginBlendMode(BlendMode.CustomSeparate);
-                counter.Break();
-                ui.Draw(canvasSize.Y);
-                RL.EndBlendMode();
-                RL.EndTextureMode();
 
                 RL.BeginDrawing();
                 RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
                 scene.DrawWindowCameras(layout.WindowSize);
-                RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-                counter.Break();
-                counter.Primitive(canvasTarget.Texture.Id);
-                RL.DrawTexturePro(canvasTarget.Texture, new Rectangle(0, 0, canvasSize.X, -canvasSize.Y),
-                    new Rectangle(layout.Offset.X, layout.Offset.Y, canvasSize.X * layout.Scale, canvasSize.Y * layout.Scale), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
-                RL.EndBlendMode();
-                counter.Break();
+                ui.Draw(layout);
                 logViewer.Draw(layout.WindowSize, counter);
                 counter.EndFrame();
                 if (last && options.ScreenshotPath is { Length: > 0 } path)
@@ -122,7 +96,6 @@ public static class RaylibPlatform
             DrawCallsPerFrame = counter.AveragePerFrame;
             Text.SetMeasurer(null);
             host.Shutdown();
-            if (canvasTarget.Id != 0) RL.UnloadRenderTexture(canvasTarget);
             audio.Dispose();
             scene.Dispose();
             fonts.Dispose();
