@@ -1,6 +1,7 @@
 using Digging.Engine;
 using Digging.Engine.Raylib;
 using Digging.Launcher;
+using VEradov;
 
 namespace Digging.Window.Tests;
 
@@ -16,6 +17,8 @@ internal static class DemoScreenRun
         LaunchOptions options = LaunchOptions.Parse(["--data-dir", dir]);
         try
         {
+            // The game's managers outlive a host; each run starts with fresh ones.
+            FrameworkReset.ResetAll();
             using EngineHost host = GameBootstrap.CreateHost(options, new FixedStepClock(1.0 / 30.0, new DateTime(2024, 5, 1, 12, 0, 0)));
             GameBootstrap.StartGame(options);
             GameBootstrap.ShowWindowScene();
@@ -23,6 +26,7 @@ internal static class DemoScreenRun
         }
         finally
         {
+            FrameworkReset.ResetAll();
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
         }
     }
