@@ -10,5 +10,8 @@ public static class ContentRegistry
         AudioContent.Register();
         UIDemoContent.Register();
         MainViewContent.Register();
+        Maps.MapContent.Register();
+        Miners.MinerContent.Register();
+        Effects.EffectContent.Register();
     }
 }

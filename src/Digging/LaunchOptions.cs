@@ -13,10 +13,11 @@ public sealed class LaunchOptions
     public string? DataDir { get; private set; }
     public bool ShowAds { get; private set; }
     public string? AnalyticsLogPath { get; private set; }
+    public string? BakeOutput { get; private set; }
     public string? Error { get; private set; }
 
     public const string Usage =
-        "usage: digging [bake] [--data-dir DIR] [--headless --seconds S] [--screenshot FILE --seconds S] [--report FILE] [--show-ads] [--analytics-log FILE]";
+        "usage: digging [bake [--out DIR]] [--data-dir DIR] [--headless --seconds S] [--screenshot FILE --seconds S] [--report FILE] [--show-ads] [--analytics-log FILE]";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -42,6 +43,7 @@ public sealed class LaunchOptions
                 case "--report": o.ReportPath = o.TakeValue(args, ref i, a); break;
                 case "--data-dir": o.DataDir = o.TakeValue(args, ref i, a); break;
                 case "--analytics-log": o.AnalyticsLogPath = o.TakeValue(args, ref i, a); break;
+                case "--out": o.BakeOutput = o.TakeValue(args, ref i, a); break;
                 case "-h":
                 case "--help":
                     o.Error = Usage; break;
@@ -53,6 +55,8 @@ public sealed class LaunchOptions
             o.Error = "--headless needs --seconds S";
         if (o.Error == null && o.ScreenshotPath != null && o.Seconds == null)
             o.Error = "--screenshot needs --seconds S";
+        if (o.Error == null && o.BakeOutput != null && !o.Bake)
+            o.Error = "--out goes with bake";
         if (o.Error == null && o.Headless && o.ScreenshotPath != null)
             o.Error = "--screenshot needs the window; drop --headless";
         return o;

@@ -13,6 +13,7 @@ public class LaunchOptionsTests
     [InlineData("--headless", "--headless needs --seconds S")]
     [InlineData("--screenshot a.png", "--screenshot needs --seconds S")]
     [InlineData("--report", "--report needs a value")]
+    [InlineData("--out x", "--out goes with bake")]
     [InlineData("--headless --screenshot a.png --seconds 2", "--screenshot needs the window; drop --headless")]
     public void Bad_lines_get_one_clear_error(string line, string error)
     {
