@@ -84,6 +84,8 @@ public static class Program
             var window = new WindowOptions
             {
                 ScreenshotPath = options.ScreenshotPath,
+                Width = options.WindowWidth ?? 450,
+                Height = options.WindowHeight ?? 800,
                 Seconds = options.Seconds ?? 0,
                 BeforeStep = _ =>
                 {
