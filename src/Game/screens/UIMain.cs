@@ -290,7 +290,7 @@ public sealed partial class UIMain : BaseUI
         }
         if (mProgressValue.IsAlive())
         {
-            mProgressValue!.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", cur, target);
+            mProgressValue!.Value = string.Create(CultureInfo.InvariantCulture, $"{cur}/{target}");
         }
     }
 
