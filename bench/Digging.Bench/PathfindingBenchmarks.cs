@@ -1,3 +1,4 @@
+using Digging.Tests.Pathfinding;
 using BenchmarkDotNet.Attributes;
 using QuikGraph;
 using QuikGraph.Algorithms.ShortestPath;
@@ -17,7 +18,7 @@ public class PathfindingBenchmarks
     private PathfindingBenchGrid mFixture = null!;
     private TarnAStar mSearch = null!;
     private Position[] mCache = null!;
-    private LiteralAStarForBench mLiteral = null!;
+    private LiteralAStar mLiteral = null!;
     private AdjacencyGraph<int, Edge<int>> mGraph = null!;
     private AStarShortestPathAlgorithm<int, Edge<int>> mGraphSearch = null!;
     private int mGraphGoal;
@@ -31,7 +32,7 @@ public class PathfindingBenchmarks
         mSearch = new TarnAStar(new EasyAStarHCost(), PathfindingBenchGrid.StraightCost, PathfindingBenchGrid.DiagonalCost);
         mSearch.Init(grid);
         mCache = new Position[grid.Count];
-        mLiteral = new LiteralAStarForBench(grid, new EasyAStarHCost(), PathfindingBenchGrid.StraightCost, PathfindingBenchGrid.DiagonalCost);
+        mLiteral = new LiteralAStar(grid, new EasyAStarHCost(), PathfindingBenchGrid.StraightCost, PathfindingBenchGrid.DiagonalCost);
         BuildGraph(grid);
     }
 

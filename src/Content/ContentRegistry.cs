@@ -9,5 +9,9 @@ public static class ContentRegistry
         AtlasContent.Register();
         AudioContent.Register();
         UIDemoContent.Register();
+        MainViewContent.Register();
+        Maps.MapContent.Register();
+        Miners.MinerContent.Register();
+        Effects.EffectContent.Register();
     }
 }

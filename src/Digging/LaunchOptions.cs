@@ -13,10 +13,14 @@ public sealed class LaunchOptions
     public string? DataDir { get; private set; }
     public bool ShowAds { get; private set; }
     public string? AnalyticsLogPath { get; private set; }
+    /// <summary>Window size in pixels from the hidden "--window WxH" flag (wide and tall screenshots); null keeps the default.</summary>
+    public int? WindowWidth { get; private set; }
+    public int? WindowHeight { get; private set; }
+    public string? BakeOutput { get; private set; }
     public string? Error { get; private set; }
 
     public const string Usage =
-        "usage: digging [bake] [--data-dir DIR] [--headless --seconds S] [--screenshot FILE --seconds S] [--report FILE] [--show-ads] [--analytics-log FILE]";
+        "usage: digging [bake [--out DIR]] [--data-dir DIR] [--headless --seconds S] [--screenshot FILE --seconds S] [--report FILE] [--show-ads] [--analytics-log FILE]";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -42,6 +46,19 @@ public sealed class LaunchOptions
                 case "--report": o.ReportPath = o.TakeValue(args, ref i, a); break;
                 case "--data-dir": o.DataDir = o.TakeValue(args, ref i, a); break;
                 case "--analytics-log": o.AnalyticsLogPath = o.TakeValue(args, ref i, a); break;
+                case "--window":
+                    if (o.TakeValue(args, ref i, a) is { } size)
+                    {
+                        if (TryParseSize(size, out int w, out int h))
+                        {
+                            o.WindowWidth = w;
+                            o.WindowHeight = h;
+                        }
+                        else
+                            o.Error = $"--window needs WIDTHxHEIGHT in pixels (at least {MinWindowWidth}x{MinWindowHeight}), not '{size}'";
+                    }
+                    break;
+                case "--out": o.BakeOutput = o.TakeValue(args, ref i, a); break;
                 case "-h":
                 case "--help":
                     o.Error = Usage; break;
@@ -53,9 +70,26 @@ public sealed class LaunchOptions
             o.Error = "--headless needs --seconds S";
         if (o.Error == null && o.ScreenshotPath != null && o.Seconds == null)
             o.Error = "--screenshot needs --seconds S";
+        if (o.Error == null && o.BakeOutput != null && !o.Bake)
+            o.Error = "--out goes with bake";
         if (o.Error == null && o.Headless && o.ScreenshotPath != null)
             o.Error = "--screenshot needs the window; drop --headless";
         return o;
+    }
+
+    public const int MinWindowWidth = 240;
+    public const int MinWindowHeight = 400;
+    private const int MaxWindowSide = 16384;
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        int x = text.IndexOf('x', StringComparison.Ordinal);
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width >= MinWindowWidth && height >= MinWindowHeight
+            && width <= MaxWindowSide && height <= MaxWindowSide;
     }
 
     private string? TakeValue(IReadOnlyList<string> args, ref int i, string flag)

@@ -31,13 +31,33 @@ public static class Program
         }
     }
 
-    private static int Launch(LaunchOptions options)
+    /// <summary>Rebuilds the shipped walkability grids from the map builders.</summary>
+    private static int Bake(LaunchOptions options)
     {
-        if (options.Bake)
+        string? folder = options.BakeOutput ?? FindShippedGridFolder();
+        if (folder == null)
         {
-            Console.Error.WriteLine("digging: bake is not available yet");
+            Console.Error.WriteLine("digging: bake writes into src/Content/Baked of the source tree; run it inside the repository or give --out DIR");
             return 2;
         }
+        IReadOnlyList<string> written = Digging.Content.Bake.GridBaker.BakeAll(folder);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"baked {written.Count} grids into {Path.GetFullPath(folder)}"));
+        return 0;
+    }
+
+    private static string? FindShippedGridFolder()
+    {
+        for (var dir = new DirectoryInfo(Environment.CurrentDirectory); dir != null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "src", "Content", "Baked");
+            if (Directory.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    private static int Launch(LaunchOptions options)
+    {
+        if (options.Bake) return Bake(options);
         if (!options.Headless && !RaylibPlatform.HasDisplay)
         {
             Console.Error.WriteLine("digging: no display to open a window on (set DISPLAY, e.g. start Xvfb), or run with --headless --seconds S");
@@ -64,6 +84,8 @@ public static class Program
             var window = new WindowOptions
             {
                 ScreenshotPath = options.ScreenshotPath,
+                Width = options.WindowWidth ?? 450,
+                Height = options.WindowHeight ?? 800,
                 Seconds = options.Seconds ?? 0,
                 BeforeStep = _ => stats.BeginFrame(),
                 // Frames end before the window closes, so the shutdown's saves are not counted as play.

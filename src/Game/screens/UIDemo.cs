@@ -18,9 +18,9 @@ public sealed class UIDemo : BaseUI
     protected override void OnInit(params object[] parameters)
     {
         base.OnInit(parameters);
-        mGoldLabel = GetComponentByName<Text>("Gold/Value");
-        mRingFill = GetComponentByName<Image>("Ring/Fill");
-        SceneNode? button = GetSceneObjectByName("Button");
+        mGoldLabel = GetComponentByName<Text>("Panel/Gold/Value");
+        mRingFill = GetComponentByName<Image>("Panel/Ring/Fill");
+        SceneNode? button = GetSceneObjectByName("Panel/Button");
         if (button != null)
         {
             ClickEventTriggerListener.Get(button, "btnclick").onClick = OnClickDig;

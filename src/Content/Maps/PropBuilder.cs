@@ -1,0 +1,179 @@
+using System.Numerics;
+using Digging.Engine;
+
+namespace Digging.Content.Maps;
+
+/// <summary>
+/// The map's movable pieces: the gold vein, the ornaments the shop sells (lamp, cart, bucket),
+/// the crane that starts working deeper down, and the collection pieces hidden under stones.
+/// Pieces standing on the rim have their feet at +0.5, the height of the rim's surface.
+/// </summary>
+public static class PropBuilder
+{
+    private static readonly Color Wood = Color.FromRgba(0x9A6A3CFF);
+    private static readonly Color DarkWood = Color.FromRgba(0x6E4826FF);
+    private static readonly Color Iron = Color.FromRgba(0x5A6270FF);
+    private static readonly Color Gold = Color.FromRgba(0xFFC830FF);
+
+    /// <summary>"Map/common/jinkuang": a knot of gold in dark rock, small enough to hide under the 2 × 2 stones above it.</summary>
+    public static SceneNode BuildGoldVein()
+    {
+        var b = new MeshBuilder();
+        Color rock = Color.FromRgba(0x4A4038FF);
+        b.Box(new(-0.9f, 0f, -0.9f), new(0.9f, 0.25f, 0.9f), rock, MeshBuilder.Faces.NoBottom);
+        b.RotatedCube(new(-0.35f, 0.35f, -0.3f), new(0.5f, 0.4f, 0.45f), ArtKit.Euler(0f, 25f, 10f), Gold);
+        b.RotatedCube(new(0.4f, 0.3f, 0.2f), new(0.45f, 0.35f, 0.5f), ArtKit.Euler(8f, -30f, 0f), Gold);
+        b.RotatedCube(new(0.05f, 0.55f, 0.35f), new(0.35f, 0.35f, 0.3f), ArtKit.Euler(15f, 50f, 12f), Color.FromRgba(0xFFE070FF));
+        b.RotatedCube(new(-0.45f, 0.3f, 0.5f), new(0.3f, 0.25f, 0.3f), ArtKit.Euler(0f, 10f, -12f), Color.FromRgba(0xF0B020FF));
+        b.RotatedCube(new(0.5f, 0.3f, -0.5f), new(0.3f, 0.3f, 0.25f), ArtKit.Euler(-10f, 70f, 0f), Gold);
+        var root = new SceneNode("jinkuang");
+        ArtKit.Part("Vein", root, b.Build("GoldVein"), Vector3.Zero);
+        return root;
+    }
+
+    /// <summary>Ornament <paramref name="no"/> (1 lamp, 2 cart, 3 bucket) in the colours of its map.</summary>
+    public static SceneNode BuildOrnament(SceneCfg cfg, int no)
+    {
+        MapTheme theme = MapTheme.For(cfg.WorldId, cfg.SpaceId);
+        var b = new MeshBuilder();
+        float y = TerrainBuilder.RIM_TOP;
+        string name = "ornament" + no.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        switch (no)
+        {
+            case 1:
+                // A miner's lamp on a post; the light effect hangs at "Light".
+                b.Box(new(-0.3f, y, -0.3f), new(0.3f, y + 0.12f, 0.3f), DarkWood);
+                b.Box(new(-0.07f, y + 0.12f, -0.07f), new(0.07f, y + 1.6f, 0.07f), Wood);
+                b.Box(new(-0.07f, y + 1.5f, -0.07f), new(0.45f, y + 1.6f, 0.07f), Wood);
+                b.Box(new(0.3f, y + 1.05f, -0.12f), new(0.54f, y + 1.4f, 0.12f), Iron, MeshBuilder.Faces.All, Iron);
+                b.Box(new(0.33f, y + 1.1f, -0.1f), new(0.51f, y + 1.35f, 0.1f), Color.FromRgba(0xFFE89AFF));
+                break;
+            case 2:
+                // A mine cart on a short stretch of rails, loaded with ore.
+                b.Box(new(-0.9f, y, -0.35f), new(0.9f, y + 0.05f, -0.27f), Iron);
+                b.Box(new(-0.9f, y, 0.27f), new(0.9f, y + 0.05f, 0.35f), Iron);
+                for (int i = 0; i < 4; i++) b.Box(new(-0.8f + i * 0.5f, y, -0.45f), new(-0.68f + i * 0.5f, y + 0.03f, 0.45f), DarkWood);
+                b.Box(new(-0.55f, y + 0.2f, -0.38f), new(0.55f, y + 0.75f, 0.38f), MeshBuilder.Mix(Wood, theme.DecorAccent, 0.3f));
+                b.Box(new(-0.45f, y + 0.75f, -0.3f), new(0.45f, y + 0.88f, 0.3f), theme.StoneHard, MeshBuilder.Faces.NoBottom, Gold);
+                for (int i = 0; i < 4; i++)
+                {
+                    float wx = i < 2 ? -0.35f : 0.35f;
+                    float wz = i % 2 == 0 ? -0.33f : 0.33f;
+                    b.Cube(new(wx, y + 0.15f, wz), new(0.26f, 0.26f, 0.08f), Iron);
+                }
+                break;
+            default:
+                // A wooden bucket of water with a handle.
+                b.Box(new(-0.3f, y, -0.3f), new(0.3f, y + 0.55f, 0.3f), Wood, MeshBuilder.Faces.NoBottom, Color.FromRgba(0x58A8E8FF));
+                b.Box(new(-0.32f, y + 0.12f, -0.32f), new(0.32f, y + 0.18f, 0.32f), Iron);
+                b.Box(new(-0.32f, y + 0.4f, -0.32f), new(0.32f, y + 0.46f, 0.32f), Iron);
+                b.Box(new(-0.3f, y + 0.55f, -0.03f), new(-0.26f, y + 0.85f, 0.03f), Iron);
+                b.Box(new(0.26f, y + 0.55f, -0.03f), new(0.3f, y + 0.85f, 0.03f), Iron);
+                b.Box(new(-0.3f, y + 0.81f, -0.03f), new(0.3f, y + 0.85f, 0.03f), Iron);
+                break;
+        }
+        var root = new SceneNode(name);
+        ArtKit.Part("Model", root, b.Build(name), Vector3.Zero);
+        if (no == 1) ArtKit.Node("Light", root, new Vector3(0.42f, y + 1.22f, 0f));
+        return root;
+    }
+
+    /// <summary>"Map/{n}/crane": a wooden crane whose "work" state swings the arm and winds the bucket.</summary>
+    public static SceneNode BuildCrane(SceneCfg cfg)
+    {
+        MapTheme theme = MapTheme.For(cfg.WorldId, cfg.SpaceId);
+        float y = TerrainBuilder.RIM_TOP;
+        var root = new SceneNode("crane");
+        var basePart = new MeshBuilder()
+            .Box(new(-0.6f, y, -0.6f), new(0.6f, y + 0.3f, 0.6f), DarkWood)
+            .Box(new(-0.15f, y + 0.3f, -0.15f), new(0.15f, y + 3.2f, 0.15f), Wood);
+        ArtKit.Part("Base", root, basePart.Build("CraneBase"), Vector3.Zero);
+        SceneNode arm = ArtKit.Node("Arm", root, new Vector3(0f, y + 3.2f, 0f));
+        var armPart = new MeshBuilder()
+            .Box(new(-0.2f, 0f, -0.6f), new(0.2f, 0.25f, 2.6f), Wood)
+            .Box(new(-0.25f, -0.1f, -0.9f), new(0.25f, 0.35f, -0.5f), Iron)
+            .Box(new(-0.1f, 0.25f, -0.1f), new(0.1f, 0.7f, 0.1f), theme.DecorAccent);
+        ArtKit.Part("Beam", arm, armPart.Build("CraneArm"), Vector3.Zero);
+        SceneNode hook = ArtKit.Node("Hook", arm, new Vector3(0f, 0f, 2.4f));
+        var hookPart = new MeshBuilder()
+            .Box(new(-0.02f, -1.6f, -0.02f), new(0.02f, 0f, 0.02f), Color.FromRgba(0x3A3028FF))
+            .Box(new(-0.25f, -2.05f, -0.25f), new(0.25f, -1.6f, 0.25f), Iron, MeshBuilder.Faces.All, theme.StoneSoft);
+        ArtKit.Part("Load", hook, hookPart.Build("CraneHook"), Vector3.Zero);
+
+        var work = new AnimationClip("work", 4f, true)
+            .AddRotationKey("Arm", 0f, new Vector3(0f, -35f, 0f))
+            .AddRotationKey("Arm", 2f, new Vector3(0f, 35f, 0f))
+            .AddRotationKey("Arm", 4f, new Vector3(0f, -35f, 0f))
+            .AddPositionKey("Arm/Hook", 0f, new Vector3(0f, 0f, 2.4f))
+            .AddPositionKey("Arm/Hook", 1f, new Vector3(0f, 0.9f, 2.4f))
+            .AddPositionKey("Arm/Hook", 2f, new Vector3(0f, 0.9f, 1.6f))
+            .AddPositionKey("Arm/Hook", 3f, new Vector3(0f, 0f, 1.6f))
+            .AddPositionKey("Arm/Hook", 4f, new Vector3(0f, 0f, 2.4f));
+        var idle = new AnimationClip("idle", 1f, true).AddRotationKey("Arm", 0f, new Vector3(0f, -35f, 0f));
+        Animator animator = root.AddComponent<Animator>();
+        animator.Controller = new AnimatorController("Crane").AddClip(idle).AddClip(work);
+        return root;
+    }
+
+    /// <summary>"Collection/itemNN": thirty small finds, each its own shape and colours.</summary>
+    public static SceneNode BuildCollectionItem(int index)
+    {
+        string name = "item" + index.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+        Color[] hues =
+        [
+            Color.FromRgba(0xE8D8B8FF), Color.FromRgba(0x60D0F0FF), Color.FromRgba(0xFFC830FF), Color.FromRgba(0xD07040FF),
+            Color.FromRgba(0xB070E0FF), Color.FromRgba(0x50C878FF), Color.FromRgba(0xE04858FF), Color.FromRgba(0xA0A8B8FF),
+            Color.FromRgba(0xF09830FF), Color.FromRgba(0x4868D8FF),
+        ];
+        Color main = hues[(index - 1) % hues.Length];
+        Color second = hues[(index + 3) % hues.Length];
+        var b = new MeshBuilder();
+        switch ((index - 1) % 6)
+        {
+            case 0:
+                // A fossil bone.
+                b.Box(new(-0.35f, 0f, -0.06f), new(0.35f, 0.12f, 0.06f), main);
+                b.Cube(new(-0.38f, 0.08f, 0f), new(0.16f, 0.16f, 0.22f), main);
+                b.Cube(new(0.38f, 0.08f, 0f), new(0.16f, 0.16f, 0.22f), main);
+                break;
+            case 1:
+                // A crystal cluster.
+                b.RotatedCube(new(0f, 0.25f, 0f), new(0.16f, 0.5f, 0.16f), ArtKit.Euler(0f, 45f, 0f), main);
+                b.RotatedCube(new(0.14f, 0.16f, 0.05f), new(0.12f, 0.32f, 0.12f), ArtKit.Euler(0f, 20f, -25f), second);
+                b.RotatedCube(new(-0.13f, 0.15f, -0.04f), new(0.12f, 0.3f, 0.12f), ArtKit.Euler(10f, 60f, 25f), main);
+                break;
+            case 2:
+                // A small crown.
+                b.Box(new(-0.25f, 0f, -0.25f), new(0.25f, 0.15f, 0.25f), main, MeshBuilder.Faces.NoBottom);
+                for (int i = 0; i < 4; i++)
+                {
+                    float a = i * MathF.PI * 0.5f;
+                    b.Cube(new(MathF.Cos(a) * 0.2f, 0.22f, MathF.Sin(a) * 0.2f), new(0.08f, 0.14f, 0.08f), main);
+                    b.Cube(new(MathF.Cos(a) * 0.2f, 0.31f, MathF.Sin(a) * 0.2f), new(0.06f, 0.06f, 0.06f), second);
+                }
+                break;
+            case 3:
+                // A clay vase.
+                b.Box(new(-0.16f, 0f, -0.16f), new(0.16f, 0.08f, 0.16f), main);
+                b.Box(new(-0.24f, 0.08f, -0.24f), new(0.24f, 0.36f, 0.24f), main);
+                b.Box(new(-0.25f, 0.2f, -0.25f), new(0.25f, 0.25f, 0.25f), second);
+                b.Box(new(-0.1f, 0.36f, -0.1f), new(0.1f, 0.55f, 0.1f), main);
+                break;
+            case 4:
+                // An old coin on its edge.
+                b.Box(new(-0.22f, 0f, -0.04f), new(0.22f, 0.44f, 0.04f), main);
+                b.Box(new(-0.1f, 0.12f, -0.05f), new(0.1f, 0.32f, 0.05f), second);
+                break;
+            default:
+                // A carved idol.
+                b.Box(new(-0.15f, 0f, -0.12f), new(0.15f, 0.35f, 0.12f), main);
+                b.Box(new(-0.18f, 0.35f, -0.15f), new(0.18f, 0.62f, 0.15f), main);
+                b.Box(new(-0.1f, 0.45f, -0.16f), new(-0.03f, 0.52f, -0.15f), second);
+                b.Box(new(0.03f, 0.45f, -0.16f), new(0.1f, 0.52f, -0.15f), second);
+                break;
+        }
+        var root = new SceneNode(name);
+        ArtKit.Part("Model", root, b.Build(name), Vector3.Zero);
+        return root;
+    }
+}

@@ -1,0 +1,38 @@
+using System.Globalization;
+using Digging.Engine;
+
+namespace Digging.Content.Maps;
+
+/// <summary>
+/// Builds a map's block of stones: layer nodes "1" … Height under the root, stone nodes "1" …
+/// under each layer, placed exactly where <see cref="MineLayout"/> says. Stones are still boxes of
+/// shared meshes; every layer merges its stones into one batch, so a layer costs one draw call
+/// however many stones it holds, and breaking a stone rebuilds only that layer's merged mesh.
+/// </summary>
+public static class StoneBuilder
+{
+    public const string ROOT_NAME = "stone";
+
+    public static SceneNode Build(SceneCfg cfg)
+    {
+        var looks = new StoneLooks(MapTheme.For(cfg.WorldId, cfg.SpaceId));
+        var root = new SceneNode(ROOT_NAME);
+        for (int d = 1; d <= cfg.Height; d++)
+        {
+            SceneNode layer = ArtKit.Node(d.ToString(CultureInfo.InvariantCulture), root, System.Numerics.Vector3.Zero);
+            int hp = MineLayout.StoneHp(cfg, d);
+            int w = MineLayout.LayerWidth(cfg, d);
+            int count = MineLayout.StonesInLayer(cfg, d);
+            for (int no = 1; no <= count; no++)
+            {
+                int column = (no - 1) % w;
+                int row = (no - 1) / w;
+                // Chequer by the stone's place in the map, so it stays aligned from layer to layer.
+                int tone = (column + row + MineLayout.LayerInset(d) * 2 + d) & 1;
+                ArtKit.Part(no.ToString(CultureInfo.InvariantCulture), layer, looks.Get(hp, tone), MineLayout.StonePosition(cfg, d, no), isStatic: true);
+            }
+            layer.AddComponent<MeshBatch>();
+        }
+        return root;
+    }
+}

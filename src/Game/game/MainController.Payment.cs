@@ -1,0 +1,101 @@
+using Digging.Engine;
+using VEradov;
+
+namespace Digging;
+
+/// <summary>Paying for broken stones.</summary>
+public sealed partial class MainController
+{
+    /// <summary>Stone numbers broken per layer since this map was loaded, seeded with the saved list of the current layer.</summary>
+    private Dictionary<int, List<int>>? mCachedBlockedStoneMap;
+
+    /// <summary>Stones broken since the game started (the run report's count).</summary>
+    public long StonesBrokenThisRun { get; private set; }
+
+    /// <summary>A stone broke: records it, uncovers what lay under it and pays for it. <paramref name="miner"/> is null for the flash miner.</summary>
+    public decimal MinerCompleted(Miner? miner, DiggingNode dn)
+    {
+        PlayerData player = PlayerData.Instance;
+        SpaceData? sd = player.GetSpaceData(-1, -1);
+        mCachedBlockedStoneMap ??= new Dictionary<int, List<int>>();
+        if (sd != null && sd.CurLayer == dn.Layer && !mCachedBlockedStoneMap.ContainsKey(dn.Layer))
+        {
+            mCachedBlockedStoneMap[dn.Layer] = sd.BlockStones != null ? new List<int>(sd.BlockStones) : new List<int>();
+        }
+
+        if (dn.Stone != null && NodeAttach.TryNameAsNumber(dn.Stone, out int n))
+        {
+            player.StoneBeBlocked(dn.Layer, n);
+            if (!mCachedBlockedStoneMap.TryGetValue(dn.Layer, out List<int>? cached))
+            {
+                cached = new List<int>();
+                mCachedBlockedStoneMap[dn.Layer] = cached;
+            }
+            cached.Add(n);
+            CheckWaitingGoldMine();
+            CheckActiveCollection(dn.Layer, n);
+        }
+
+        StonesBrokenThisRun++;
+        decimal gold = StonePayment(dn.Times);
+        player.ChangedGold(gold, -1, true);
+        IGameScreens? screens = GameScreens.Current;
+        if (miner != null && screens != null && screens.HasMainScreen)
+        {
+            screens.ShowGotGold(miner, gold);
+        }
+
+        if (mMapNode.IsAlive())
+        {
+            mMapNode!.StoneBeBlocked(dn);
+        }
+        CheckSceneEffects();
+
+        int broken = sd?.BlockStoneCnt ?? 0;
+        int total = CurSceneCfg?.StoneCnt ?? 0;
+        GameScreens.Current?.SetProgress(broken, total);
+        if (sd != null && broken >= total)
+        {
+            GameScreens.Current?.HideAllButMain();
+            GameScreens.MapCompleted = true;
+        }
+        return gold;
+    }
+
+    /// <summary>The flash miner broke <paramref name="stone"/>; paid like any other stone, without a digger.</summary>
+    public decimal ThunerManCompleted(SceneNode stone, int times, int layer)
+    {
+        return MinerCompleted(null, new DiggingNode(stone, null, times, layer));
+    }
+
+    /// <summary>
+    /// What one stone of strength <paramref name="times"/> pays now: profit × strength ratio × the boost
+    /// multiplier (1, 2 double profit, 5 golden pickaxe, 6 both), divided by 100 and truncated.
+    /// Worked in 64 bits so that late profit levels cannot wrap round into negative pay.
+    /// </summary>
+    public decimal StonePayment(int times)
+    {
+        long now = GameUtils.ToUnixTimestamp(Time.Now);
+        PlayerInfo info = PlayerData.Instance.Info;
+        long m = 1;
+        if (now < info.Profitx2ExpireTime)
+        {
+            m = 2;
+        }
+        if (now < info.GoldToolsExpireTime)
+        {
+            m += 4;
+        }
+        WorldData? world = PlayerData.Instance.GetWorldData(-1);
+        int p = world != null ? DataConfig.Instance.GetProfitCfg(world.ProfitLevel)?.Profit ?? 0 : 0;
+        int r = DataConfig.Instance.GetProfiRatiotByStoneHp(times);
+        return StonePayment((int)m, p, r);
+    }
+
+    /// <summary>
+    /// Gold for one stone: (multiplier × Profit × ratio) / 100, truncating. Worked in 64 bits so a
+    /// large profit row cannot wrap round to a negative payment; equal to the 32-bit result
+    /// wherever that one fits.
+    /// </summary>
+    public static long StonePayment(int multiplier, int profit, int ratio) => (long)multiplier * profit * ratio / 100;
+}

@@ -1,0 +1,305 @@
+using System.Collections;
+using System.Numerics;
+using Digging.Engine;
+using VEradov;
+
+namespace Digging;
+
+/// <summary>
+/// A miner: walks to the stone the map hands it, hits it until it breaks, reports it and asks for
+/// the next. Also rests during breaks, freezes while the flash miner clears a layer and dances
+/// when the map is finished.
+/// Life: made from "Miner/Miner" → Init (asking switched on) → SetModel → ask / walk / dig … →
+/// returned to the object manager (the destroy hook stops its routines and hands back its model).
+/// </summary>
+public class Miner : BaseBehaviour
+{
+    /// <summary>Walking pace in units per second at speed ratio 1.</summary>
+    protected const float WALK_SPEED = 5f;
+
+    /// <summary>Extra pace of every normal miner while the tap boost lasts.</summary>
+    public static float BoostSpeed;
+
+    protected static readonly string[] mRestAnimArray = { "chayaoxiuxi", "tangdixiuxi", "wanyaoxiuxi", "zuodixiuxi" };
+
+    protected SceneNode? mModelObj;
+    protected Animator? mModelAnim;
+    protected bool mIsFree = true;
+    protected bool mIsActived = true;
+    public float SpeedRatio = 1f;
+    protected DiggingNode? mDiggingStone;
+    protected VEradov.Task? mMove2StoneTask;
+    protected VEradov.Task? mDigTweenTask;
+    protected ParticlePoolService? mDiggingPPS;
+    protected float mMoveAnimNormalizedTime;
+    protected float mDigAnimNormalizedTime;
+    protected bool mCachedFree;
+    protected bool mIsResting;
+
+    private Action? mStartDigAction;
+
+    static Miner()
+    {
+        FrameworkReset.Register(static () => BoostSpeed = 0f);
+    }
+
+    public virtual float mSpeedRatio => SpeedRatio;
+
+    public bool IsFree => mIsFree;
+
+    public bool IsActived => mIsActived;
+
+    public bool IsResting => mIsResting;
+
+    public DiggingNode? DiggingStone => mDiggingStone;
+
+    public SceneNode? ModelObj => mModelObj;
+
+    public Animator? ModelAnim => mModelAnim;
+
+    protected override void OnInit(params object[] parameters)
+    {
+        base.OnInit(parameters);
+        // A pooled miner comes back with the flags of its last life.
+        mIsFree = true;
+        mIsActived = true;
+        mIsResting = false;
+        mDiggingStone = null;
+        StopUpdate = false;
+    }
+
+    protected override void OnUpdate()
+    {
+        AskForWork();
+    }
+
+    /// <summary>A free, active miner asks for a stone; one that gets none stops asking.</summary>
+    protected void AskForWork()
+    {
+        if (mIsActived && mIsFree && !MainController.Instance.ReqBlockStone(this))
+        {
+            StopUpdate = true;
+        }
+    }
+
+    public virtual void SetModel(string modelPath)
+    {
+    }
+
+    public virtual void DigStone(DiggingNode dn, Vector3[]? path)
+    {
+        if (path == null)
+        {
+            // No route: the stone is dropped unpaid and the miner asks again next frame.
+            dn.Stone?.SetActive(false);
+            return;
+        }
+        mIsFree = false;
+        StopTask(ref mMove2StoneTask);
+        mDiggingStone = dn;
+        if (path.Length > 0 && dn.Stone != null)
+        {
+            Vector3 last = path[^1];
+            path[^1] = new Vector3(last.X, dn.Stone.Transform.Position.Y, last.Z);
+        }
+        mStartDigAction ??= StartDig;
+        mMove2StoneTask = TaskManager.Instance.CreateTask(Move2StoneProgress(path, mStartDigAction), true, false);
+    }
+
+    /// <summary>Walks <paramref name="path"/> and then runs <paramref name="onCompleted"/>; a null or empty path arrives at once.</summary>
+    public void MoveByPath(Vector3[]? path, Action? onCompleted)
+    {
+        StopTask(ref mMove2StoneTask);
+        mMove2StoneTask = TaskManager.Instance.CreateTask(Move2StoneProgress(path, onCompleted), true, false);
+    }
+
+    public virtual IEnumerator Move2StoneProgress(Vector3[]? path, Action? onCompleted)
+    {
+        PlayAnim("walk");
+        if (path != null && path.Length > 0)
+        {
+            int index = 0;
+            Vector3 target = path[0];
+            FaceTo(target);
+            while (true)
+            {
+                Vector3 position = CachedTransform.Position;
+                if (Vector3.Distance(position, target) >= 0.1f)
+                {
+                    CachedTransform.Position = MoveTowards(position, target, Time.DeltaTime * WALK_SPEED * mSpeedRatio);
+                    yield return null;
+                    continue;
+                }
+                index++;
+                if (index >= path.Length)
+                {
+                    break;
+                }
+                target = path[index];
+                FaceTo(target);
+            }
+        }
+        if (mDiggingStone?.Stone != null)
+        {
+            FaceTo(mDiggingStone.Stone.Transform.Position);
+        }
+        IGameScreens? screens = GameScreens.Current;
+        if (screens != null && screens.HasMainScreen && screens.IsTriggerRest)
+        {
+            EnterRest();
+            while (screens.IsTriggerRest)
+            {
+                yield return null;
+            }
+        }
+        onCompleted?.Invoke();
+    }
+
+    public virtual void StartDig()
+    {
+        mIsFree = false;
+        StopTask(ref mDigTweenTask);
+        mDigTweenTask = TaskManager.Instance.CreateTask(DigTweenProgress(), true, false);
+    }
+
+    public virtual IEnumerator DigTweenProgress()
+    {
+        yield return null;
+    }
+
+    public virtual void ExcuteDance()
+    {
+        StopTask(ref mMove2StoneTask);
+        StopTask(ref mDigTweenTask);
+    }
+
+    public virtual void StopAllTask()
+    {
+        mIsFree = false;
+        mIsActived = true;
+        StopTask(ref mMove2StoneTask);
+        StopTask(ref mDigTweenTask);
+    }
+
+    public virtual void WaitThunderMan(bool bActived)
+    {
+        if (mIsResting)
+        {
+            return;
+        }
+        mIsFree = bActived;
+        mIsActived = bActived;
+        StopTask(ref mMove2StoneTask);
+        StopTask(ref mDigTweenTask);
+        mDiggingPPS?.Stop();
+    }
+
+    public void EnterRest()
+    {
+        if (mMove2StoneTask is { Running: true })
+        {
+            mMove2StoneTask.Pause();
+            mMoveAnimNormalizedTime = AnimNormalizedTime();
+        }
+        if (mDigTweenTask is { Running: true })
+        {
+            mDigTweenTask.Pause();
+            mDigAnimNormalizedTime = AnimNormalizedTime();
+            mDiggingPPS?.Stop();
+        }
+        mCachedFree = mIsFree;
+        mIsFree = false;
+        PlayAnim(mRestAnimArray[EngineRandom.Range(0, mRestAnimArray.Length)]);
+        mIsResting = true;
+    }
+
+    public void WakeUp()
+    {
+        if (mMove2StoneTask is { Running: true, Paused: true })
+        {
+            mMove2StoneTask.Unpause();
+            PlayAnim("walk", mMoveAnimNormalizedTime);
+        }
+        if (mDigTweenTask is { Running: true, Paused: true })
+        {
+            mDigTweenTask.Unpause();
+            PlayAnim("qiaoda", mDigAnimNormalizedTime);
+            mDiggingPPS?.Play();
+        }
+        mIsResting = false;
+        mIsFree = mCachedFree;
+    }
+
+    protected override void OnDestroy()
+    {
+        StopTask(ref mMove2StoneTask);
+        StopTask(ref mDigTweenTask);
+        if (mDiggingPPS.IsAlive())
+        {
+            mDiggingPPS!.StopAndDestroy();
+        }
+        mDiggingPPS = null;
+        if (mModelObj.IsAlive())
+        {
+            SceneObjectManager.Instance.DestroyObject(mModelObj!, true);
+        }
+        mModelObj = null;
+        mModelAnim = null;
+        mDiggingStone = null;
+        base.OnDestroy();
+    }
+
+    /// <summary>Plays a state on layer 0 from its start, or from <paramref name="normalizedTime"/>.</summary>
+    protected void PlayAnim(string state, float normalizedTime = 0f)
+    {
+        if (mModelAnim.IsAlive())
+        {
+            mModelAnim!.Play(state, 0, normalizedTime);
+        }
+    }
+
+    /// <summary>The length of a clip of the model's animator; 0 when it has none of that name.</summary>
+    protected float ClipLength(string clipName)
+    {
+        AnimatorController? controller = mModelAnim.IsAlive() ? mModelAnim!.Controller : null;
+        AnimationClip? clip = controller?.FindState(clipName)?.Clip ?? controller?.FindClip(clipName);
+        return clip?.Length ?? 0f;
+    }
+
+    private float AnimNormalizedTime()
+    {
+        return mModelAnim.IsAlive() ? mModelAnim!.GetCurrentAnimatorStateInfo(0).NormalizedTime : 0f;
+    }
+
+    /// <summary>Turns about the vertical axis only, towards <paramref name="target"/>.</summary>
+    protected void FaceTo(Vector3 target)
+    {
+        Vector3 direction = target - CachedTransform.Position;
+        if (direction.X * direction.X + direction.Z * direction.Z < 1e-10f)
+        {
+            return;
+        }
+        float yaw = MathF.Atan2(direction.X, direction.Z) * (180f / MathF.PI);
+        CachedTransform.LocalRotation = NodeAttach.Yaw(yaw);
+    }
+
+    protected static void StopTask(ref VEradov.Task? task)
+    {
+        if (task != null && task.Running)
+        {
+            task.Stop();
+        }
+        task = null;
+    }
+
+    private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
+    {
+        Vector3 delta = target - current;
+        float distance = delta.Length();
+        if (distance <= maxDistance || distance == 0f)
+        {
+            return target;
+        }
+        return current + delta / distance * maxDistance;
+    }
+}

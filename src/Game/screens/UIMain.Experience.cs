@@ -1,0 +1,182 @@
+using System.Collections;
+using System.Globalization;
+using Digging.Engine;
+using VEradov;
+
+namespace Digging;
+
+/// <summary>Experience (one point per second on an unfinished space), the level bar and the level button.</summary>
+public sealed partial class UIMain
+{
+    /// <summary>How long a ready level-up waits for a tap before its popup opens by itself.</summary>
+    public const float LEVEL_UP_AUTO_SHOW_TIME = 5f;
+
+    private LevelCfg? mCurLevelCfg;
+    private Tween? mLevelUpTween;
+    private float mLevelUpDelayShow = -1f;
+    private Task? mExpTask;
+
+    // The routine's one-second clock and shown level live here so the bar refresh can read them.
+    private float mExpTime;
+    private int mExpShownLevel;
+
+    private Component? mLevelUpGuidePPS;
+    private Component? mHumerGuidePPS;
+    private Component? mBoostGuidePPS;
+
+    private void StopExpTask()
+    {
+        if (mExpTask is not null && mExpTask.Running)
+        {
+            mExpTask.Stop();
+        }
+        mExpTask = null;
+    }
+
+    private IEnumerator ExpProgress()
+    {
+        var wd = CurWorldData();
+        if (wd is null)
+        {
+            yield break;
+        }
+        var sd = CurSpaceData();
+        mExpTime = 1f;
+        mExpShownLevel = wd.Level;
+        mCurLevelCfg = DataConfig.Instance.GetLevelCfg(mExpShownLevel);
+        mLevelUpDelayShow = -1f;
+        SetLevelText(wd.Level);
+        if (!RefreshExpBar(wd, sd))
+        {
+            yield break;
+        }
+        mExpTime = 1f;
+        while (true)
+        {
+            if (mExpTime <= 0f)
+            {
+                if (mCurLevelCfg is not null && wd.Exp < mCurLevelCfg.Exp && !IsCompleted(sd))
+                {
+                    wd.Exp += 1;
+                    if (!RefreshExpBar(wd, sd))
+                    {
+                        yield break;
+                    }
+                }
+                mExpTime = 1f;
+            }
+            mExpTime -= Time.DeltaTime;
+            if (wd.Level != mExpShownLevel)
+            {
+                mExpShownLevel = wd.Level;
+                mCurLevelCfg = DataConfig.Instance.GetLevelCfg(mExpShownLevel);
+                mLevelUpDelayShow = -1f;
+            }
+            if (!RefreshExpBar(wd, sd))
+            {
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    private static bool IsCompleted(SpaceData? sd) => sd is not null && sd.IsCompleted;
+
+    /// <summary>Fills the bar and drives the ready state; false once the last level is passed (the routine ends).</summary>
+    private bool RefreshExpBar(WorldData wd, SpaceData? sd)
+    {
+        if (mCurLevelCfg is null)
+        {
+            StopExpTask();
+            SetTextIfChanged(mLevelValue, "满级");
+            return false;
+        }
+        float exp = wd.Exp;
+        if (!IsCompleted(sd))
+        {
+            // The bar creeps towards the next point between whole seconds.
+            exp += 1f - mExpTime;
+        }
+        float fill = mCurLevelCfg.Exp > 0 ? exp / mCurLevelCfg.Exp : 1f;
+        if (mLevelSlider.IsAlive())
+        {
+            mLevelSlider!.FillAmount = fill;
+        }
+        bool ready = fill >= 1f;
+        SetActiveIfChanged(mLevelUpFlag, ready);
+        if (ready)
+        {
+            if ((mLevelUpTween is null || !mLevelUpTween.IsActive) && mLevelUpBtn.IsAlive())
+            {
+                mLevelUpTween = mLevelUpBtn!.Transform.DOScaleEx(1.1f, 1f).SetEase(Ease.InCubic).SetLoops(-1, LoopType.Yoyo).SetRecyclable(false);
+                SetTextIfChanged(mLevelValue, "升级");
+            }
+            if (mLevelUpDelayShow < 0f)
+            {
+                mLevelUpDelayShow = 0f;
+            }
+            if (mLevelUpDelayShow < LEVEL_UP_AUTO_SHOW_TIME)
+            {
+                mLevelUpDelayShow += Time.DeltaTime;
+                if (mLevelUpDelayShow >= LEVEL_UP_AUTO_SHOW_TIME)
+                {
+                    OnClickLevelUpBtn();
+                }
+            }
+        }
+        else if (mLevelUpTween is not null && mLevelUpTween.IsActive)
+        {
+            if (mLevelUpBtn.IsAlive())
+            {
+                mLevelUpBtn!.Transform.DOKillEx();
+                mLevelUpBtn.Transform.LocalScale = System.Numerics.Vector3.One;
+            }
+            mLevelUpTween.Kill(false);
+            mLevelUpTween = null;
+            SetLevelText(mExpShownLevel);
+        }
+        return true;
+    }
+
+    private int mLevelTextShown = int.MinValue;
+
+    /// <summary>"等级{0}"; built only when the level shown changes, not every frame.</summary>
+    private void SetLevelText(int level)
+    {
+        if (!mLevelValue.IsAlive())
+        {
+            return;
+        }
+        if (level != mLevelTextShown || !mLevelValue!.Value.StartsWith("等级", StringComparison.Ordinal))
+        {
+            mLevelTextShown = level;
+            mLevelValue!.Value = string.Format(CultureInfo.InvariantCulture, "等级{0}", level);
+        }
+    }
+
+    private void OnClickLevelUpBtn()
+    {
+        if (!mLevelUpFlag.IsAlive() || !mLevelUpFlag!.ActiveSelf)
+        {
+            return;
+        }
+        if (mLevelUpGuide.IsAlive() && mLevelUpGuide!.ActiveSelf)
+        {
+            StopGuideEffect(ref mLevelUpGuidePPS);
+            mLevelUpGuide.SetActive(false);
+        }
+        ShowLevelUpPopup();
+    }
+
+    /// <summary>Opens the level-up popup; the popup raises the level and pays its reward.</summary>
+    private static void ShowLevelUpPopup() => OpenScreen("UILevelUp");
+
+    private static void StopGuideEffect(ref Component? effect)
+    {
+        if (effect.IsAlive())
+        {
+            SceneNode.Destroy(effect!.Node);
+        }
+        effect = null;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Collections;
+using Digging.Engine;
+using VEradov;
+
+namespace Digging;
+
+/// <summary>The map list and ornament shop buttons, the red dot and the guide hints of the main screen.</summary>
+public sealed partial class UIMain
+{
+    private void OnClickSpaceBtn() => OpenScreen("UISpace");
+
+    private void OnClickOrnamentBtn() => OpenScreen("UIOrnament");
+
+    // Keys of screens the game does not ship, noted in the log once each.
+    private static readonly HashSet<string> sMissingScreens = new(StringComparer.Ordinal);
+
+    static UIMain()
+    {
+        FrameworkReset.Register(static () => sMissingScreens.Clear());
+    }
+
+    /// <summary>Initialises and shows another screen; a screen the game does not ship is skipped.</summary>
+    private static void OpenScreen(string key)
+    {
+        if (!Resources.Contains("View/" + key))
+        {
+            if (sMissingScreens.Add(key))
+            {
+                EngineLog.Info("no screen View/" + key + " to open");
+            }
+            return;
+        }
+        var screen = UIManager.Instance.GetUI(key);
+        if (screen is null)
+        {
+            return;
+        }
+        screen.Init();
+        screen.Show();
+    }
+
+    private void BindOrnamentRedDot(SceneNode redDot)
+    {
+    }
+
+    private void UnRegisterGuide()
+    {
+    }
+
+    private void RegisterGuide()
+    {
+    }
+
+    private IEnumerator DelayShown()
+    {
+        yield return null;
+        RegisterGuide();
+    }
+
+    /// <summary>A tap on the mine keeps the crew digging faster for a moment.</summary>
+    private static void MakeMinerBoost() => MainController.Instance.MakeMinerBoost();
+
+    /// <summary>After a worker upgrade the crew grows by the new miner.</summary>
+    private static void RefreshMinerCrew() => MainController.Instance.RefreshMiner();
+}
