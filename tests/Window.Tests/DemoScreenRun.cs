@@ -6,8 +6,8 @@ using VEradov;
 namespace Digging.Window.Tests;
 
 /// <summary>
-/// The window as the executable opens it (game root, demo screen over the test scene), at a
-/// chosen window size, with hooks to adjust the scene between frames.
+/// The demo screen ("View/UIDemo") over the 3D test scene in a window of a chosen size, with
+/// hooks to adjust the scene between frames.
 /// </summary>
 internal static class DemoScreenRun
 {
@@ -20,8 +20,18 @@ internal static class DemoScreenRun
             // The game's managers outlive a host; each run starts with fresh ones.
             FrameworkReset.ResetAll();
             using EngineHost host = GameBootstrap.CreateHost(options, new FixedStepClock(1.0 / 30.0, new DateTime(2024, 5, 1, 12, 0, 0)));
-            GameBootstrap.StartGame(options);
-            GameBootstrap.ShowWindowScene();
+            Digging.Content.ContentRegistry.RegisterAll();
+            // The screens' canvas without the game's start-up: only the demo screen on it.
+            var app = new SceneNode("App");
+            SceneNode canvas = SceneNode.CreateUI("Canvas2D");
+            canvas.SetParent(app, false);
+            canvas.Layer = RenderLayers.NameToLayer("UI");
+            canvas.AddComponent<Canvas>();
+            DemoScene.Build(400, ui: false);
+            UIDemo? demo = UIManager.Instance.GetUI<UIDemo>();
+            Assert.NotNull(demo);
+            demo.Init();
+            demo.Show();
             return RaylibPlatform.Run(host, window);
         }
         finally
