@@ -9,7 +9,8 @@ namespace Digging.Bench;
 /// Steady frames of the mine with the shipped content: a crew of 30 walking, digging and breaking
 /// stones on the smallest map and on the largest one (3936 stones). Every iteration boots a fresh
 /// game to the same steady point (crew complete, a minute of digging), then measures 900 frames:
-/// half a minute of play, with stones handed out, reached and broken throughout.
+/// half a minute of play, with stones handed out, reached and broken throughout. The main screen
+/// is left out.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 8, invocationCount: 1)]
@@ -44,6 +45,8 @@ public class MineFrameBenchmark
         GameSettings.CrewSize = Crew;
         Digging.Content.ContentRegistry.RegisterAll();
         GameStart.CreateRoot();
+        // The mine world alone; the main screen's labels are the run report's to show.
+        GameScreens.Current = null;
         MainController game = MainController.Instance;
         for (int i = 0; i < 30 * 120 && !(game.IsMapLoaded && !game.IsCrewFilling); i++)
         {

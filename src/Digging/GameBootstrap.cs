@@ -32,15 +32,11 @@ public static class GameBootstrap
     }
 
     /// <summary>
-    /// What the window shows until the mine map and the main screen arrive: a 3D test scene with
-    /// the demo screen over it.
+    /// Nothing more to build for the window: start-up loads the player's map and opens the main
+    /// screen over it, exactly as in headless runs.
     /// </summary>
     public static void ShowWindowScene()
     {
-        Digging.Engine.Raylib.DemoScene.Build(400, ui: false);
-        var demo = VEradov.UIManager.Instance.GetUI<VEradov.UIDemo>();
-        demo?.Init();
-        demo?.Show();
     }
 
     /// <summary>The run's figures, with the visited world's gold, the stones broken and the map shown.</summary>

@@ -13,6 +13,9 @@ public sealed class LaunchOptions
     public string? DataDir { get; private set; }
     public bool ShowAds { get; private set; }
     public string? AnalyticsLogPath { get; private set; }
+    /// <summary>Window size in pixels from the hidden "--window WxH" flag (wide and tall screenshots); null keeps the default.</summary>
+    public int? WindowWidth { get; private set; }
+    public int? WindowHeight { get; private set; }
     public string? BakeOutput { get; private set; }
 
     /// <summary>World and space to start on (--map W-S), for trying a map without playing up to it.</summary>
@@ -50,6 +53,18 @@ public sealed class LaunchOptions
                 case "--report": o.ReportPath = o.TakeValue(args, ref i, a); break;
                 case "--data-dir": o.DataDir = o.TakeValue(args, ref i, a); break;
                 case "--analytics-log": o.AnalyticsLogPath = o.TakeValue(args, ref i, a); break;
+                case "--window":
+                    if (o.TakeValue(args, ref i, a) is { } size)
+                    {
+                        if (TryParseSize(size, out int w, out int h))
+                        {
+                            o.WindowWidth = w;
+                            o.WindowHeight = h;
+                        }
+                        else
+                            o.Error = $"--window needs WIDTHxHEIGHT in pixels (at least {MinWindowWidth}x{MinWindowHeight}), not '{size}'";
+                    }
+                    break;
                 case "--out": o.BakeOutput = o.TakeValue(args, ref i, a); break;
                 case "--map":
                     if (o.TakeValue(args, ref i, a) is { } map)
@@ -103,6 +118,21 @@ public sealed class LaunchOptions
             && int.TryParse(text.AsSpan(0, dash), NumberStyles.None, CultureInfo.InvariantCulture, out world)
             && int.TryParse(text.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out space)
             && world >= 1 && space >= 1;
+    }
+
+    public const int MinWindowWidth = 240;
+    public const int MinWindowHeight = 400;
+    private const int MaxWindowSide = 16384;
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        int x = text.IndexOf('x', StringComparison.Ordinal);
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width >= MinWindowWidth && height >= MinWindowHeight
+            && width <= MaxWindowSide && height <= MaxWindowSide;
     }
 
     private string? TakeValue(IReadOnlyList<string> args, ref int i, string flag)

@@ -90,15 +90,14 @@ public static class Program
             var window = new WindowOptions
             {
                 ScreenshotPath = options.ScreenshotPath,
+                Width = options.WindowWidth ?? 450,
+                Height = options.WindowHeight ?? 800,
                 Seconds = options.Seconds ?? 0,
-                BeforeStep = _ =>
-                {
-                    stats.EndFrame(0);
-                    stats.BeginFrame();
-                },
+                BeforeStep = _ => stats.BeginFrame(),
+                // Frames end before the window closes, so the shutdown's saves are not counted as play.
+                AfterFrame = _ => stats.EndFrame(0),
             };
             var result = RaylibPlatform.Run(host, window);
-            stats.EndFrame(0);
             drawCalls = result.DrawCallsPerFrame;
             if (options.ScreenshotPath != null && !result.ScreenshotWritten)
                 EngineLog.Error("the screenshot could not be written to " + options.ScreenshotPath);

@@ -12,6 +12,7 @@ public sealed class RunStats
     private readonly Stopwatch mFrame = new();
     private readonly int mWarmupFrames;
     private long mSteadyAllocStart = -1;
+    private long mSteadyAllocEnd;
     private long mSteadyFrames;
     private double mFrameMsTotal;
     private bool mInFrame;
@@ -39,7 +40,7 @@ public sealed class RunStats
     public long DrawCallsTotal { get; private set; }
 
     public double AllocBytesPerFrame =>
-        mSteadyFrames == 0 ? 0 : (double)(GC.GetAllocatedBytesForCurrentThread() - mSteadyAllocStart) / mSteadyFrames;
+        mSteadyFrames == 0 ? 0 : (double)(mSteadyAllocEnd - mSteadyAllocStart) / mSteadyFrames;
 
     public void BeginFrame()
     {
@@ -61,7 +62,12 @@ public sealed class RunStats
         mFrameMsTotal += ms;
         if (ms > FrameMsMax) FrameMsMax = ms;
         DrawCallsTotal += drawCalls;
-        if (mSteadyAllocStart >= 0) mSteadyFrames++;
+        if (mSteadyAllocStart >= 0)
+        {
+            mSteadyFrames++;
+            // Read at the frame's end: what happens after the last frame (shutdown) is not play.
+            mSteadyAllocEnd = GC.GetAllocatedBytesForCurrentThread();
+        }
         Frames++;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -6,8 +7,8 @@ namespace Digging.Engine.Raylib;
 
 /// <summary>
 /// Runs an engine host in a native window. Each frame: read the pointer → step the host (its
-/// input phase hands the pointer to the event system) → draw: cameras into their textures, the
-/// canvas into the canvas texture, then the window cameras with the canvas scaled over them.
+/// input phase hands the pointer to the event system) → draw: cameras into their textures, then
+/// the window cameras with the canvas scaled over them, then the log viewer.
 /// Minimising or losing focus pauses the application; restoring resumes it; closing quits.
 /// </summary>
 public static class RaylibPlatform
@@ -47,9 +48,11 @@ public static class RaylibPlatform
         var input = new InputAdapter(options.Pointer ?? new MousePointerSource());
         var logViewer = new LogViewerOverlay(fonts);
         Text.SetMeasurer((text, size) => fonts.Measure(text, size));
-        RenderTexture2D canvasTarget = default;
-        Vector2 canvasTargetSize = Vector2.Zero;
 
+        // Resolved up front so the last frame allocates no more than any other.
+        byte[]? screenshotPath = options.ScreenshotPath is { Length: > 0 } given ? PrepareScreenshotPath(given) : null;
+        // Binding the screen read now keeps its one-time set-up out of the measured last frame.
+        if (screenshotPath is not null) Marshal.Prelink(typeof(RL).GetMethod(nameof(RL.LoadImageFromScreen))!);
         int totalFrames = timed ? Math.Max(1, (int)Math.Round(options.Seconds * FixedFramesPerSecond)) : int.MaxValue;
         int frame = 0;
         bool screenshotWritten = false;
@@ -74,46 +77,26 @@ public static class RaylibPlatform
                 // Draw.
                 counter.BeginFrame();
                 gpu.Collect();
-                Vector2 canvasSize = new(MathF.Round(layout.CanvasSize.X), MathF.Round(layout.CanvasSize.Y));
-                if (canvasSize != canvasTargetSize)
-                {
-                    if (canvasTarget.Id != 0) RL.UnloadRenderTexture(canvasTarget);
-                    canvasTarget = RL.LoadRenderTexture((int)canvasSize.X, (int)canvasSize.Y);
-                    RL.SetTextureFilter(canvasTarget.Texture, TextureFilter.Bilinear);
-                    canvasTargetSize = canvasSize;
-                }
                 logViewer.Prepare();
-                ui.Prepare(canvasSize);
+                ui.Prepare(layout);
                 scene.DrawTextureCameras();
-
-                RL.BeginTextureMode(canvasTarget);
-                RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-                // Canvas colours end up premultiplied by alpha, so the texture composites exactly once.
-                Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
-                RL.BeginBlendMode(BlendMode.CustomSeparate);
-                counter.Break();
-                ui.Draw(canvasSize.Y);
-                RL.EndBlendMode();
-                RL.EndTextureMode();
 
                 RL.BeginDrawing();
                 RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
                 scene.DrawWindowCameras(layout.WindowSize);
-                RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-                counter.Break();
-                counter.Primitive(canvasTarget.Texture.Id);
-                RL.DrawTexturePro(canvasTarget.Texture, new Rectangle(0, 0, canvasSize.X, -canvasSize.Y),
-                    new Rectangle(layout.Offset.X, layout.Offset.Y, canvasSize.X * layout.Scale, canvasSize.Y * layout.Scale), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
-                RL.EndBlendMode();
-                counter.Break();
+                ui.Draw(layout);
                 logViewer.Draw(layout.WindowSize, counter);
                 counter.EndFrame();
-                if (last && options.ScreenshotPath is { Length: > 0 } path)
+                Raylib_cs.Image shot = default;
+                if (last && screenshotPath is not null)
                 {
                     Rlgl.DrawRenderBatchActive();
-                    screenshotWritten = WriteScreenshot(path);
+                    shot = RL.LoadImageFromScreen();
                 }
                 RL.EndDrawing();
+                options.AfterFrame?.Invoke(frame);
+                // Encoding the file is no part of the frame being measured.
+                if (shot.Width > 0) screenshotWritten = WriteScreenshot(shot, screenshotPath!);
                 frame++;
             }
         }
@@ -122,7 +105,6 @@ public static class RaylibPlatform
             DrawCallsPerFrame = counter.AveragePerFrame;
             Text.SetMeasurer(null);
             host.Shutdown();
-            if (canvasTarget.Id != 0) RL.UnloadRenderTexture(canvasTarget);
             audio.Dispose();
             scene.Dispose();
             fonts.Dispose();
@@ -150,15 +132,21 @@ public static class RaylibPlatform
         return shouldPause;
     }
 
-    private static unsafe bool WriteScreenshot(string path)
+    // The path as the C side reads it (UTF-8, zero-terminated).
+    private static byte[] PrepareScreenshotPath(string path)
     {
         string full = Path.GetFullPath(path);
         string? dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        Raylib_cs.Image image = RL.LoadImageFromScreen();
-        bool ok = RL.ExportImage(image, full);
+        return System.Text.Encoding.UTF8.GetBytes(full + "\0");
+    }
+
+    private static unsafe bool WriteScreenshot(Raylib_cs.Image image, byte[] path)
+    {
+        bool ok;
+        fixed (byte* p = path) ok = RL.ExportImage(image, (sbyte*)p);
         RL.UnloadImage(image);
-        if (!ok) EngineLog.Error("screenshot could not be written to " + full);
+        if (!ok) EngineLog.Error("screenshot could not be written to " + System.Text.Encoding.UTF8.GetString(path, 0, path.Length - 1));
         return ok;
     }
 }

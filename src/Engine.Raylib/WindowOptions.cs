@@ -30,4 +30,7 @@ public sealed class WindowOptions
 
     /// <summary>Called once per frame after the engine stepped, before drawing (tests look at the scene here).</summary>
     public Action<int>? AfterStep { get; set; }
+
+    /// <summary>Called once per frame when the frame is on screen, before the next one starts (and before the host shuts down after the last).</summary>
+    public Action<int>? AfterFrame { get; set; }
 }

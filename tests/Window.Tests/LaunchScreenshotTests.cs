@@ -34,4 +34,28 @@ public sealed class LaunchScreenshotTests
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
         }
     }
+
+    [DisplayFact]
+    public void The_hidden_window_flag_sizes_the_screenshot()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "digging-shot-" + Guid.NewGuid().ToString("N"));
+        string png = Path.Combine(dir, "wide.png");
+        try
+        {
+            Assert.Equal(0, Program.Main(["--screenshot", png, "--seconds", "1", "--data-dir", dir, "--window", "1000x700"]));
+            Raylib_cs.Image image = RL.LoadImage(png);
+            try
+            {
+                Assert.Equal((1000, 700), (image.Width, image.Height));
+            }
+            finally
+            {
+                RL.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
 }

@@ -37,48 +37,61 @@ public static class AtlasContent
         var sprites = new List<Sprite?>();
 
         var panel = new SpriteCanvas(96, 96);
-        panel.RoundedRect(0f, 22f, Color.FromRgba(0x2A1C12FF), Color.FromRgba(0x2A1C12FF));
-        panel.RoundedRect(3f, 19f, sPanelTop, sPanelBottom);
+        InsetBox(panel, 0f, 22f, Color.FromRgba(0x2A1C12FF), Color.FromRgba(0x2A1C12FF));
+        InsetBox(panel, 3f, 19f, sPanelTop, sPanelBottom);
         sprites.Add(panel.ToSprite("panel"));
 
         var button = new SpriteCanvas(160, 64);
-        button.RoundedRect(0f, 32f, sGoldDark, sGoldDark);
-        button.RoundedRect(3f, 29f, Color.FromRgba(0xFFE07AFF), sGold);
+        InsetBox(button, 0f, 32f, sGoldDark, sGoldDark);
+        InsetBox(button, 3f, 29f, Color.FromRgba(0xFFE07AFF), sGold);
         sprites.Add(button.ToSprite("button_yellow"));
 
         var green = new SpriteCanvas(160, 64);
-        green.RoundedRect(0f, 32f, Color.FromRgba(0x2F7D32FF), Color.FromRgba(0x2F7D32FF));
-        green.RoundedRect(3f, 29f, Color.FromRgba(0x8EE08AFF), Color.FromRgba(0x4CAF50FF));
+        InsetBox(green, 0f, 32f, Color.FromRgba(0x2F7D32FF), Color.FromRgba(0x2F7D32FF));
+        InsetBox(green, 3f, 29f, Color.FromRgba(0x8EE08AFF), Color.FromRgba(0x4CAF50FF));
         sprites.Add(green.ToSprite("button_green"));
 
         var round = new SpriteCanvas(96, 96);
-        round.Ring(47f, 0f, sGoldDark);
-        round.Ring(43f, 0f, sGold);
+        round.Circle(round.Width * 0.5f, round.Height * 0.5f, 47f, sGoldDark, sGoldDark);
+        round.Circle(round.Width * 0.5f, round.Height * 0.5f, 43f, sGold, sGold);
         sprites.Add(round.ToSprite("button_round"));
 
         var ring = new SpriteCanvas(128, 128);
-        ring.Ring(62f, 46f, Color.White);
+        ring.Ring(ring.Width * 0.5f, ring.Height * 0.5f, 46f, 62f, Color.White);
         sprites.Add(ring.ToSprite("ring"));
 
         var ringBack = new SpriteCanvas(128, 128);
-        ringBack.Ring(62f, 46f, Color.FromRgba(0x00000066));
+        ringBack.Ring(ringBack.Width * 0.5f, ringBack.Height * 0.5f, 46f, 62f, Color.FromRgba(0x00000066));
         sprites.Add(ringBack.ToSprite("ring_back"));
 
         var coin = new SpriteCanvas(64, 64);
-        coin.Ring(31f, 0f, sGoldDark);
-        coin.Ring(27f, 0f, sGold);
-        coin.Ring(18f, 14f, Color.FromRgba(0xFFF3B0FF));
+        coin.Circle(coin.Width * 0.5f, coin.Height * 0.5f, 31f, sGoldDark, sGoldDark);
+        coin.Circle(coin.Width * 0.5f, coin.Height * 0.5f, 27f, sGold, sGold);
+        coin.Ring(coin.Width * 0.5f, coin.Height * 0.5f, 14f, 18f, Color.FromRgba(0xFFF3B0FF));
         sprites.Add(coin.ToSprite("coin"));
 
         var barBack = new SpriteCanvas(200, 28);
-        barBack.RoundedRect(0f, 14f, Color.FromRgba(0x00000099), Color.FromRgba(0x00000099));
+        InsetBox(barBack, 0f, 14f, Color.FromRgba(0x00000099), Color.FromRgba(0x00000099));
         sprites.Add(barBack.ToSprite("bar_back"));
 
         var barFill = new SpriteCanvas(200, 28);
-        barFill.RoundedRect(2f, 12f, Color.FromRgba(0x9BF06AFF), Color.FromRgba(0x3FAE2AFF));
+        InsetBox(barFill, 2f, 12f, Color.FromRgba(0x9BF06AFF), Color.FromRgba(0x3FAE2AFF));
         sprites.Add(barFill.ToSprite("bar_fill"));
 
         sprites.Add(Sprite.Solid("white", 8, 8, Color.White));
         return sprites;
+    }
+
+    /// <summary>
+    /// A rounded box inset by <paramref name="inset"/> pixels on every side. Its tint is spread from the
+    /// sprite's top pixel row to its bottom one rather than over the box alone, so an inset face keeps the
+    /// same shading whatever its inset.
+    /// </summary>
+    private static void InsetBox(SpriteCanvas canvas, float inset, float radius, Color top, Color bottom)
+    {
+        float lastRow = MathF.Max(1f, canvas.Height - 1f);
+        Color boxTop = Color.LerpUnclamped(top, bottom, (inset - 0.5f) / lastRow);
+        Color boxBottom = Color.LerpUnclamped(top, bottom, (canvas.Height - inset - 0.5f) / lastRow);
+        canvas.RoundRect(inset, inset, canvas.Width - 2f * inset, canvas.Height - 2f * inset, radius, boxTop, boxBottom);
     }
 }

@@ -1,91 +1,135 @@
+using System.Numerics;
 using Digging.Engine;
 
 namespace Digging.Content;
 
 /// <summary>
-/// A small RGBA pixel buffer for drawing sprites by code. Shapes are filled by a signed distance with a
-/// one-pixel soft edge, so rounded corners and rings come out smooth.
+/// A small RGBA canvas for drawing sprites by code: rounded boxes, circles, rings and polygons with
+/// vertical gradients, each filled by a signed distance with a one-pixel soft edge and blended over
+/// what is already drawn. Pixels stay in floats until <see cref="ToSprite"/>, so layers don't pile up
+/// rounding.
 /// </summary>
 public sealed class SpriteCanvas
 {
-    private readonly byte[] mPixels;
+    private readonly float[] mPixels;
 
     public SpriteCanvas(int width, int height)
     {
         Width = width;
         Height = height;
-        mPixels = new byte[width * height * 4];
+        mPixels = new float[width * height * 4];
     }
 
     public int Width { get; }
 
     public int Height { get; }
 
-    /// <summary>Blends <paramref name="color"/> over a pixel with the given coverage (0..1); y counts from the top.</summary>
-    public void Blend(int x, int y, Color color, float coverage)
+    /// <summary>A box with rounded corners; the gradient runs from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
+    public SpriteCanvas RoundRect(float x, float y, float w, float h, float radius, Color top, Color bottom)
     {
-        float a = Math.Clamp(color.A * coverage, 0f, 1f);
-        if (a <= 0f)
+        float cx = x + w * 0.5f, cy = y + h * 0.5f, hx = w * 0.5f - radius, hy = h * 0.5f - radius;
+        return Fill(y, y + h, top, bottom, (px, py) =>
+        {
+            float qx = MathF.Abs(px - cx) - hx, qy = MathF.Abs(py - cy) - hy;
+            float outside = new Vector2(MathF.Max(qx, 0f), MathF.Max(qy, 0f)).Length();
+            return outside + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
+        });
+    }
+
+    public SpriteCanvas Circle(float cx, float cy, float r, Color top, Color bottom) =>
+        Fill(cy - r, cy + r, top, bottom, (px, py) => new Vector2(px - cx, py - cy).Length() - r);
+
+    /// <summary>A ring between the radii <paramref name="inner"/> and <paramref name="outer"/>.</summary>
+    public SpriteCanvas Ring(float cx, float cy, float inner, float outer, Color color) =>
+        Fill(cy - outer, cy + outer, color, color, (px, py) =>
+        {
+            float d = new Vector2(px - cx, py - cy).Length();
+            return MathF.Max(d - outer, inner - d);
+        });
+
+    /// <summary>A ring cut into <paramref name="dashes"/> equal dashes.</summary>
+    public SpriteCanvas DashedRing(float cx, float cy, float inner, float outer, int dashes, Color color) =>
+        Fill(cy - outer, cy + outer, color, color, (px, py) =>
+        {
+            float d = new Vector2(px - cx, py - cy).Length();
+            float angle = MathF.Atan2(py - cy, px - cx) + MathF.PI;
+            float phase = angle / MathF.Tau * dashes % 1f;
+            float gap = MathF.Abs(phase - 0.5f) * 2f;
+            float radial = MathF.Max(d - outer, inner - d);
+            return gap > 0.6f ? MathF.Max(radial, (gap - 0.6f) * d) : radial;
+        });
+
+    /// <summary>A filled polygon (points in pixels, any winding).</summary>
+    public SpriteCanvas Polygon(Color top, Color bottom, params Vector2[] points)
+    {
+        float minY = float.MaxValue, maxY = float.MinValue;
+        foreach (var p in points)
+        {
+            minY = MathF.Min(minY, p.Y);
+            maxY = MathF.Max(maxY, p.Y);
+        }
+        return Fill(minY, maxY, top, bottom, (px, py) => PolygonDistance(points, new Vector2(px, py)));
+    }
+
+    public Sprite ToSprite(string name)
+    {
+        byte[] bytes = new byte[mPixels.Length];
+        for (int i = 0; i < mPixels.Length; i++)
+        {
+            bytes[i] = (byte)Math.Clamp((int)MathF.Round(mPixels[i] * 255f), 0, 255);
+        }
+        return new Sprite(name, Width, Height, bytes);
+    }
+
+    private SpriteCanvas Fill(float y0, float y1, Color top, Color bottom, Func<float, float, float> distance)
+    {
+        float span = MathF.Max(1f, y1 - y0);
+        for (int py = 0; py < Height; py++)
+        {
+            float cy = py + 0.5f;
+            float t = Math.Clamp((cy - y0) / span, 0f, 1f);
+            var color = Color.Lerp(top, bottom, t);
+            for (int px = 0; px < Width; px++)
+            {
+                float coverage = Math.Clamp(0.5f - distance(px + 0.5f, cy), 0f, 1f);
+                if (coverage > 0f)
+                {
+                    Blend(px, py, color, coverage * color.A);
+                }
+            }
+        }
+        return this;
+    }
+
+    private void Blend(int x, int y, Color c, float alpha)
+    {
+        int i = (y * Width + x) * 4;
+        float dstA = mPixels[i + 3];
+        float outA = alpha + dstA * (1f - alpha);
+        if (outA <= 0f)
         {
             return;
         }
-        int i = (y * Width + x) * 4;
-        float da = mPixels[i + 3] / 255f;
-        float outA = a + da * (1f - a);
-        mPixels[i] = Mix(color.R, mPixels[i], a, da, outA);
-        mPixels[i + 1] = Mix(color.G, mPixels[i + 1], a, da, outA);
-        mPixels[i + 2] = Mix(color.B, mPixels[i + 2], a, da, outA);
-        mPixels[i + 3] = (byte)MathF.Round(outA * 255f);
+        mPixels[i] = (c.R * alpha + mPixels[i] * dstA * (1f - alpha)) / outA;
+        mPixels[i + 1] = (c.G * alpha + mPixels[i + 1] * dstA * (1f - alpha)) / outA;
+        mPixels[i + 2] = (c.B * alpha + mPixels[i + 2] * dstA * (1f - alpha)) / outA;
+        mPixels[i + 3] = outA;
     }
 
-    private static byte Mix(float src, byte dst, float a, float da, float outA)
+    private static float PolygonDistance(Vector2[] v, Vector2 p)
     {
-        if (outA <= 0f)
+        float d = Vector2.DistanceSquared(p, v[0]);
+        bool inside = false;
+        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
         {
-            return 0;
-        }
-        float value = (src * a + dst / 255f * da * (1f - a)) / outA;
-        return (byte)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f);
-    }
-
-    /// <summary>A rounded rectangle inset by <paramref name="inset"/> pixels, with a vertical tint from top to bottom.</summary>
-    public void RoundedRect(float inset, float radius, Color top, Color bottom)
-    {
-        float halfW = Width * 0.5f - inset;
-        float halfH = Height * 0.5f - inset;
-        for (int y = 0; y < Height; y++)
-        {
-            Color c = Color.Lerp(top, bottom, Height > 1 ? y / (float)(Height - 1) : 0f);
-            for (int x = 0; x < Width; x++)
+            Vector2 e = v[j] - v[i], w = p - v[i];
+            Vector2 b = w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f);
+            d = MathF.Min(d, b.LengthSquared());
+            if ((v[i].Y > p.Y) != (v[j].Y > p.Y) && p.X < (v[j].X - v[i].X) * (p.Y - v[i].Y) / (v[j].Y - v[i].Y) + v[i].X)
             {
-                float px = MathF.Abs(x + 0.5f - Width * 0.5f) - (halfW - radius);
-                float py = MathF.Abs(y + 0.5f - Height * 0.5f) - (halfH - radius);
-                float outside = MathF.Sqrt(MathF.Max(px, 0f) * MathF.Max(px, 0f) + MathF.Max(py, 0f) * MathF.Max(py, 0f))
-                    + MathF.Min(MathF.Max(px, py), 0f) - radius;
-                Blend(x, y, c, Math.Clamp(0.5f - outside, 0f, 1f));
+                inside = !inside;
             }
         }
+        return inside ? -MathF.Sqrt(d) : MathF.Sqrt(d);
     }
-
-    /// <summary>A disc (inner 0) or ring around the centre, radii in pixels.</summary>
-    public void Ring(float outer, float inner, Color color)
-    {
-        for (int y = 0; y < Height; y++)
-        {
-            for (int x = 0; x < Width; x++)
-            {
-                float d = MathF.Sqrt(Sq(x + 0.5f - Width * 0.5f) + Sq(y + 0.5f - Height * 0.5f));
-                float coverage = Math.Clamp(outer - d + 0.5f, 0f, 1f);
-                if (inner > 0f)
-                {
-                    coverage = MathF.Min(coverage, Math.Clamp(d - inner + 0.5f, 0f, 1f));
-                }
-                Blend(x, y, color, coverage);
-            }
-        }
-    }
-
-    private static float Sq(float v) => v * v;
-
-    public Sprite ToSprite(string name) => new(name, Width, Height, (byte[])mPixels.Clone());
 }

@@ -5,16 +5,33 @@ namespace Digging.Content.Maps;
 
 /// <summary>
 /// Builds a map's environment: the one camera, the land beyond the map and a themed skyline.
-/// The camera looks down into the pit from the born-point side, steep enough that the near
-/// terraces do not hide the bottom, and far enough that the whole pit fits the portrait view.
+/// The camera looks down at the pit from the born-point side at an angle, as close as it can
+/// while the pit's opening, the cheering strip of rim in front of it and the layer being dug
+/// all stay in the screen band between the main screen's top bar and its bottom panel. A
+/// <see cref="PitCamera"/> on it follows the dig down, tilting steeper as the pit gets deeper so
+/// the near wall never hides the bottom.
 /// </summary>
 public static class EnvironmentBuilder
 {
     public const float FIELD_OF_VIEW = 50f;
-    public const float PITCH = 62f;
+
+    /// <summary>Angle below the horizon on a fresh map, and once the deepest layer is reached.</summary>
+    public const float PITCH_TOP = 48f;
+    public const float PITCH_DEEP = 60f;
 
     /// <summary>The portrait shape the game is laid out for (720 × 1280).</summary>
     public const float DESIGN_ASPECT = 720f / 1280f;
+
+    /// <summary>The part of the screen the pit must fit, in view units (−1 bottom/left … 1 top/right): clear of the top bar and the upgrade panel.</summary>
+    public const float BAND_TOP = 0.66f;
+    public const float BAND_BOTTOM = -0.6f;
+    public const float BAND_SIDE = 0.96f;
+
+    /// <summary>Head room over a miner's feet that must stay in view.</summary>
+    private const float FIGURE_HEIGHT = 1.4f;
+
+    /// <summary>How far in front of the pit the rim stays in view: the row where the crew cheers.</summary>
+    private const float NEAR_RIM = 1.1f;
 
     public static SceneNode Build(SceneCfg cfg)
     {
@@ -28,26 +45,108 @@ public static class EnvironmentBuilder
         camera.BackgroundColor = theme.Sky;
         camera.ClearFlags = CameraClearFlags.SolidColor;
         PlaceCamera(camNode.Transform, cfg);
+        camNode.AddComponent<PitCamera>().Setup(cfg);
         ArtKit.Part("Land", root, BuildLandMesh(cfg, theme), Vector3.Zero, isStatic: true);
         root.AddComponent<MeshBatch>();
         return root;
     }
 
-    /// <summary>The point the camera looks at: the pit's middle, a little below half its depth.</summary>
-    public static Vector3 Target(SceneCfg cfg) => new(0f, -cfg.Height * 0.45f, 0f);
-
+    /// <summary>Places the camera for a fresh map.</summary>
     public static void PlaceCamera(Transform camera, SceneCfg cfg)
     {
-        float halfFov = FIELD_OF_VIEW * 0.5f * MathF.PI / 180f;
-        float horizontal = MathF.Tan(halfFov) * DESIGN_ASPECT;
-        // The pit and a strip of rim each side must fit across, also at the near edge, which is closer and so wider.
-        float halfWidth = MathF.Max(cfg.Width, cfg.Length) * 0.5f + 1.5f;
-        float distance = halfWidth / horizontal * 1.18f;
-        float pitch = PITCH * MathF.PI / 180f;
+        CameraPose(cfg, 1, out Vector3 position, out Quaternion rotation);
+        camera.LocalPosition = position;
+        camera.LocalRotation = rotation;
+    }
+
+    /// <summary>The angle below the horizon while <paramref name="digLayer"/> is being dug.</summary>
+    public static float PitchFor(SceneCfg cfg, int digLayer)
+    {
+        float t = cfg.Height > 1 ? Math.Clamp((digLayer - 1) / (float)(cfg.Height - 1), 0f, 1f) : 0f;
+        return PITCH_TOP + (PITCH_DEEP - PITCH_TOP) * t;
+    }
+
+    /// <summary>
+    /// The closest camera, at the pitch of <paramref name="digLayer"/>, that keeps every point of
+    /// <see cref="FramePoints"/> inside the band. Each point bounds the camera's place linearly
+    /// (sideways it bounds how far forward the camera may come, vertically it bounds a range of
+    /// heights along the view's up), so a bisection on the forward distance finds it exactly.
+    /// </summary>
+    public static void CameraPose(SceneCfg cfg, int digLayer, out Vector3 position, out Quaternion rotation)
+    {
+        float pitch = PitchFor(cfg, digLayer) * (MathF.PI / 180f);
         var forward = new Vector3(0f, -MathF.Sin(pitch), MathF.Cos(pitch));
-        Vector3 target = Target(cfg);
-        camera.Position = target - forward * distance;
-        camera.LookAt(target);
+        var up = new Vector3(0f, MathF.Cos(pitch), MathF.Sin(pitch));
+        float tanV = MathF.Tan(FIELD_OF_VIEW * 0.5f * MathF.PI / 180f);
+        float tanH = tanV * DESIGN_ASPECT;
+        Span<Vector3> points = stackalloc Vector3[FRAME_POINT_COUNT];
+        FramePoints(cfg, digLayer, points);
+
+        // The sides limit how far forward the camera may come (s = its place along the view).
+        float sMax = float.MaxValue;
+        for (int i = 0; i < points.Length; i++)
+        {
+            float depthNeeded = MathF.Max(MathF.Abs(points[i].X) / (BAND_SIDE * tanH), 2f);
+            sMax = MathF.Min(sMax, Vector3.Dot(points[i], forward) - depthNeeded);
+        }
+        float sMin = sMax - 400f;
+        for (int step = 0; step < 40; step++)
+        {
+            float s = (sMin + sMax) * 0.5f;
+            if (UpRange(points, forward, up, s, tanV, out _, out _)) sMin = s;
+            else sMax = s;
+        }
+        UpRange(points, forward, up, sMin, tanV, out float low, out float high);
+        position = forward * sMin + up * ((low + high) * 0.5f);
+        rotation = Transform.LookRotation(forward, Vector3.UnitY);
+    }
+
+    public const int FRAME_POINT_COUNT = 16;
+
+    /// <summary>
+    /// What must stay on screen: the corners of the pit's opening with the rim strip in front of
+    /// it, the heads of miners at the far edge, and the corners of the layer being dug (feet and heads).
+    /// </summary>
+    public static void FramePoints(SceneCfg cfg, int digLayer, Span<Vector3> points)
+    {
+        float hw = cfg.Width * 0.5f;
+        float hl = cfg.Length * 0.5f;
+        float rim = TerrainBuilder.RIM_TOP;
+        int layer = Math.Clamp(digLayer, 1, cfg.Height);
+        float dw = MathF.Max(MineLayout.LayerWidth(cfg, layer), 1) * 0.5f;
+        float dl = MathF.Max(MineLayout.LayerLength(cfg, layer), 1) * 0.5f;
+        float floor = 1f - layer;
+        int n = 0;
+        for (int sx = -1; sx <= 1; sx += 2)
+        {
+            // The cheering row stands a stone in from the corners.
+            float cheer = MathF.Max(hw - 1f, 0.5f);
+            points[n++] = new Vector3(sx * cheer, rim, -hl - NEAR_RIM);
+            points[n++] = new Vector3(sx * cheer, rim + FIGURE_HEIGHT, -hl - NEAR_RIM);
+            points[n++] = new Vector3(sx * hw, rim, -hl);
+            points[n++] = new Vector3(sx * hw, rim + FIGURE_HEIGHT, hl);
+            points[n++] = new Vector3(sx * dw, floor, -dl);
+            points[n++] = new Vector3(sx * dw, floor, dl);
+            points[n++] = new Vector3(sx * dw, floor + FIGURE_HEIGHT, -dl);
+            points[n++] = new Vector3(sx * dw, floor + FIGURE_HEIGHT, dl);
+        }
+    }
+
+    // For the camera at s along the view, the range of places along the view's up that keep every
+    // point between the band's top and bottom; false when there is none.
+    private static bool UpRange(ReadOnlySpan<Vector3> points, Vector3 forward, Vector3 up, float s, float tanV, out float low, out float high)
+    {
+        low = float.MinValue;
+        high = float.MaxValue;
+        for (int i = 0; i < points.Length; i++)
+        {
+            float depth = Vector3.Dot(points[i], forward) - s;
+            if (depth <= 0.5f) return false;
+            float height = Vector3.Dot(points[i], up);
+            low = MathF.Max(low, height - BAND_TOP * tanV * depth);
+            high = MathF.Min(high, height - BAND_BOTTOM * tanV * depth);
+        }
+        return low <= high;
     }
 
     private static Mesh BuildLandMesh(SceneCfg cfg, MapTheme theme)

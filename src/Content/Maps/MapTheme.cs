@@ -3,8 +3,8 @@ using Digging.Engine;
 namespace Digging.Content.Maps;
 
 /// <summary>
-/// The colours of one map. Each world has its own mood (green hills of blue-grey stone, a red
-/// sand valley, an ice cave); each space of a world shifts it a little so maps stay apart.
+/// The colours of one map. Each world has its own mood (green hills over sandy soil and slate, a
+/// red sand valley, an ice cave); each space of a world shifts it a little so maps stay apart.
 /// </summary>
 public sealed class MapTheme
 {
@@ -13,8 +13,9 @@ public sealed class MapTheme
     public required Color Wall { get; init; }
     public required Color Terrace { get; init; }
 
-    /// <summary>The softest stones; harder bands darken towards <see cref="StoneHard"/>.</summary>
+    /// <summary>The softest stones; harder bands pass <see cref="StoneMid"/> on their way to <see cref="StoneHard"/>.</summary>
     public required Color StoneSoft { get; init; }
+    public required Color StoneMid { get; init; }
     public required Color StoneHard { get; init; }
     public required Color Crack { get; init; }
     public required Color Ore { get; init; }
@@ -36,12 +37,13 @@ public sealed class MapTheme
             case 1:
                 return new MapTheme
                 {
-                    RimTop = Mix(0xE8B86AFF, 0xE09A5AFF, t),
-                    RimSide = Mix(0xB8693CFF, 0xA4553AFF, t),
-                    Wall = Mix(0xA65A36FF, 0x8F4A30FF, t),
-                    Terrace = Mix(0xD08A50FF, 0xC47548FF, t),
-                    StoneSoft = Mix(0xF0A860FF, 0xEE9A6AFF, t),
-                    StoneHard = Mix(0x7A3420FF, 0x6A2A28FF, t),
+                    RimTop = Mix(0xEEC070FF, 0xE8A862FF, t),
+                    RimSide = Mix(0xCC7A44FF, 0xBE6A42FF, t),
+                    Wall = Mix(0xC4784AFF, 0xB46646FF, t),
+                    Terrace = Mix(0xE8AE6EFF, 0xE09C6AFF, t),
+                    StoneSoft = Mix(0xFAD08AFF, 0xF8C494FF, t),
+                    StoneMid = Mix(0xE07C4CFF, 0xD86A52FF, t),
+                    StoneHard = Mix(0x7A3026FF, 0x6C2A38FF, t),
                     Crack = Color.FromRgba(0x4A1E12FF),
                     Ore = Color.FromRgba(0xFFD23CFF),
                     Gem = Mix(0x3CE0C8FF, 0x6AF0A0FF, t),
@@ -54,11 +56,12 @@ public sealed class MapTheme
                 return new MapTheme
                 {
                     RimTop = Mix(0xF4FAFFFF, 0xE6F0FFFF, t),
-                    RimSide = Mix(0x9CC8E8FF, 0x8AB4E0FF, t),
-                    Wall = Mix(0x6E9CC8FF, 0x6488C0FF, t),
-                    Terrace = Mix(0xD2E8F8FF, 0xC6DAF4FF, t),
-                    StoneSoft = Mix(0xB8E4F8FF, 0xC4D8FAFF, t),
-                    StoneHard = Mix(0x2E5A8CFF, 0x343E88FF, t),
+                    RimSide = Mix(0xAAD2F0FF, 0x9CC0EAFF, t),
+                    Wall = Mix(0x8CB8E0FF, 0x84A8DCFF, t),
+                    Terrace = Mix(0xDCEEFCFF, 0xD0E2F8FF, t),
+                    StoneSoft = Mix(0xD4F2FFFF, 0xDCE6FFFF, t),
+                    StoneMid = Mix(0x7CB8EEFF, 0x8CA4F0FF, t),
+                    StoneHard = Mix(0x34468EFF, 0x40388CFF, t),
                     Crack = Color.FromRgba(0x1C3456FF),
                     Ore = Color.FromRgba(0xFFE070FF),
                     Gem = Mix(0xE070F0FF, 0x70F0FFFF, t),
@@ -71,11 +74,12 @@ public sealed class MapTheme
                 return new MapTheme
                 {
                     RimTop = Mix(0x7CC85AFF, 0x94C850FF, t),
-                    RimSide = Mix(0x8C6444FF, 0x7E5A40FF, t),
-                    Wall = Mix(0x7A6A5EFF, 0x6E6456FF, t),
-                    Terrace = Mix(0xA6B88CFF, 0xB0B07CFF, t),
-                    StoneSoft = Mix(0xB4C4D0FF, 0xC4C0B0FF, t),
-                    StoneHard = Mix(0x3C4656FF, 0x463E48FF, t),
+                    RimSide = Mix(0xB8845AFF, 0xAC7A54FF, t),
+                    Wall = Mix(0xAA8C6EFF, 0xA08468FF, t),
+                    Terrace = Mix(0x9CCB6AFF, 0xB2C862FF, t),
+                    StoneSoft = Mix(0xEACB94FF, 0xE6C2A0FF, t),
+                    StoneMid = Mix(0xA4A0A8FF, 0xAC9E96FF, t),
+                    StoneHard = Mix(0x4A5272FF, 0x54486CFF, t),
                     Crack = Color.FromRgba(0x22262EFF),
                     Ore = Color.FromRgba(0xFFD23CFF),
                     Gem = Mix(0xE04868FF, 0x4878F0FF, t),

@@ -32,19 +32,26 @@ public sealed class MeshBuilder
         NoBottom = All & ~Bottom,
     }
 
+    // The renderer lights every face by its normal against one sun from the camera's left and a
+    // little behind it (SceneRenderer.LightDirection). Straight side normals leave the walls that face
+    // the camera, and the left ones most of all, murky; leaning them up by these amounts gives the
+    // cartoon steps we want: top brightest, the wall facing the camera next, then left and right walls.
+    private static readonly Vector3 WallFacingCamera = Vector3.Normalize(new Vector3(0f, 0.5f, -1f));
+    private static readonly Vector3 WallFacingAway = Vector3.Normalize(new Vector3(0f, 0.8f, 1f));
+    private static readonly Vector3 WallFacingRight = Vector3.Normalize(new Vector3(1f, 1.2f, 0f));
+    private static readonly Vector3 WallFacingLeft = Vector3.Normalize(new Vector3(-1f, 0.05f, 0f));
+
     /// <summary>An axis-aligned box from <paramref name="min"/> to <paramref name="max"/>; the top face may take its own colour.</summary>
     public MeshBuilder Box(Vector3 min, Vector3 max, Color color, Faces faces = Faces.All, Color? topColor = null)
     {
         Color top = topColor ?? color;
-        // Side faces a touch darker than the top: a cheap, cartoon-like sense of light from above.
-        Color side = Shade(color, 0.86f);
         Color under = Shade(color, 0.6f);
         if ((faces & Faces.Top) != 0) Quad(new(min.X, max.Y, min.Z), new(min.X, max.Y, max.Z), new(max.X, max.Y, max.Z), new(max.X, max.Y, min.Z), Vector3.UnitY, top);
         if ((faces & Faces.Bottom) != 0) Quad(new(min.X, min.Y, min.Z), new(max.X, min.Y, min.Z), new(max.X, min.Y, max.Z), new(min.X, min.Y, max.Z), -Vector3.UnitY, under);
-        if ((faces & Faces.PosX) != 0) Quad(new(max.X, min.Y, min.Z), new(max.X, max.Y, min.Z), new(max.X, max.Y, max.Z), new(max.X, min.Y, max.Z), Vector3.UnitX, side);
-        if ((faces & Faces.NegX) != 0) Quad(new(min.X, min.Y, max.Z), new(min.X, max.Y, max.Z), new(min.X, max.Y, min.Z), new(min.X, min.Y, min.Z), -Vector3.UnitX, side);
-        if ((faces & Faces.PosZ) != 0) Quad(new(max.X, min.Y, max.Z), new(max.X, max.Y, max.Z), new(min.X, max.Y, max.Z), new(min.X, min.Y, max.Z), Vector3.UnitZ, Shade(color, 0.92f));
-        if ((faces & Faces.NegZ) != 0) Quad(new(min.X, min.Y, min.Z), new(min.X, max.Y, min.Z), new(max.X, max.Y, min.Z), new(max.X, min.Y, min.Z), -Vector3.UnitZ, Shade(color, 0.8f));
+        if ((faces & Faces.PosX) != 0) Quad(new(max.X, min.Y, min.Z), new(max.X, max.Y, min.Z), new(max.X, max.Y, max.Z), new(max.X, min.Y, max.Z), WallFacingRight, color);
+        if ((faces & Faces.NegX) != 0) Quad(new(min.X, min.Y, max.Z), new(min.X, max.Y, max.Z), new(min.X, max.Y, min.Z), new(min.X, min.Y, min.Z), WallFacingLeft, color);
+        if ((faces & Faces.PosZ) != 0) Quad(new(max.X, min.Y, max.Z), new(max.X, max.Y, max.Z), new(min.X, max.Y, max.Z), new(min.X, min.Y, max.Z), WallFacingAway, color);
+        if ((faces & Faces.NegZ) != 0) Quad(new(min.X, min.Y, min.Z), new(min.X, max.Y, min.Z), new(max.X, max.Y, min.Z), new(max.X, min.Y, min.Z), WallFacingCamera, color);
         return this;
     }
 

@@ -29,10 +29,11 @@ public static class StoneBuilder
                 int row = (no - 1) / w;
                 // Chequer by the stone's place in the map, so it stays aligned from layer to layer.
                 int tone = (column + row + MineLayout.LayerInset(d) * 2 + d) & 1;
-                ArtKit.Part(no.ToString(CultureInfo.InvariantCulture), layer, looks.Get(hp, tone), MineLayout.StonePosition(cfg, d, no), isStatic: true);
+                ArtKit.Part(no.ToString(CultureInfo.InvariantCulture), layer, looks.Get(hp, tone, d), MineLayout.StonePosition(cfg, d, no), isStatic: true);
             }
             layer.AddComponent<MeshBatch>();
         }
+        root.AddComponent<MineGround>().Setup(cfg);
         return root;
     }
 }

@@ -19,7 +19,7 @@ public static class MinerContent
     public const string VISITOR = "Miner/youke";
     public const string FLYER = "Miner/luoxuanjiang";
 
-    /// <summary>Crew miners stand at a stone's centre height; their feet go on that layer's top.</summary>
+    /// <summary>Crew miners stand at a stone's centre height; with no map to stand on, their feet go on that layer's top (a <see cref="FootPlanter"/> puts them on the real ground).</summary>
     public const float CREW_FEET_LIFT = 0.5f;
 
     private static readonly Color Skin = Color.FromRgba(0xF2C8A0FF);
@@ -55,6 +55,7 @@ public static class MinerContent
             HatBand = Color.FromRgba(0xFFF4B0FF),
         };
         SceneNode root = figure.Build(name, CREW_FEET_LIFT);
+        root.AddComponent<FootPlanter>().Setup(root.Find("Root")!, CREW_FEET_LIFT);
         var controller = new AnimatorController(name)
             .AddClip(FigureClips.Walk())
             .AddClip(FigureClips.Hit("qiaoda", FigureClips.BLOW))
@@ -94,6 +95,7 @@ public static class MinerContent
             Scale = 1.35f,
         };
         SceneNode root = figure.Build("leishen", CREW_FEET_LIFT);
+        root.AddComponent<FootPlanter>().Setup(root.Find("Root")!, CREW_FEET_LIFT);
         // The thunder hammer, part of the model: a gold head on a short haft.
         SceneNode hand = root.FindDescendant("Bone001")!;
         var hammer = new MeshBuilder()

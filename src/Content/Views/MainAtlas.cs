@@ -34,17 +34,17 @@ public static class MainAtlas
         atlas.Add(RoundButton("round_purple", Color.FromRgba(0xd18cffff), Color.FromRgba(0x7b2fd6ff)));
         atlas.Add(RoundButton("round_red", Color.FromRgba(0xff8a7aff), Color.FromRgba(0xd62f3aff)));
         atlas.Add(RoundButton("round_teal", Color.FromRgba(0x7af0e0ff), Color.FromRgba(0x128f9aff)));
-        atlas.Add(new MainAtlasPainter(128, 128).Ring(64, 64, 54, 63, Color.White).ToSprite("ring"));
-        atlas.Add(new MainAtlasPainter(144, 144).DashedRing(72, 72, 64, 71, 16, Color.FromRgba(0xfff3b0ff)).ToSprite("dash_ring"));
+        atlas.Add(new SpriteCanvas(128, 128).Ring(64, 64, 54, 63, Color.White).ToSprite("ring"));
+        atlas.Add(new SpriteCanvas(144, 144).DashedRing(72, 72, 64, 71, 16, Color.FromRgba(0xfff3b0ff)).ToSprite("dash_ring"));
         atlas.Add(Card("card", 228, 206));
         atlas.Add(Panel("cost_plate", 184, 52, 26, Color.FromRgba(0x6fe36bff), Color.FromRgba(0x1f9a3cff), Color.FromRgba(0xffffffcc)));
         atlas.Add(VideoBadge("video_badge", 76));
         atlas.Add(ProfitIcon("icon_profit", 84));
         atlas.Add(WorkerIcon("icon_worker", 84));
         atlas.Add(SpeedIcon("icon_speed", 84));
-        atlas.Add(new MainAtlasPainter(72, 72).Circle(36, 36, 34, Color.FromRgba(0xffffff55), Color.FromRgba(0xffffff22))
+        atlas.Add(new SpriteCanvas(72, 72).Circle(36, 36, 34, Color.FromRgba(0xffffff55), Color.FromRgba(0xffffff22))
             .Ring(36, 36, 24, 30, Color.White).Circle(36, 36, 12, Color.White, Color.FromRgba(0xdde6ffff)).ToSprite("hand"));
-        atlas.Add(new MainAtlasPainter(48, 48).Polygon(Color.FromRgba(0xfff176ff), Color.FromRgba(0xff9800ff),
+        atlas.Add(new SpriteCanvas(48, 48).Polygon(Color.FromRgba(0xfff176ff), Color.FromRgba(0xff9800ff),
             new Vector2(4, 8), new Vector2(44, 8), new Vector2(24, 44)).ToSprite("arrow"));
         atlas.Add(Panel("promote_bg", 750, 250, 40, Color.FromRgba(0x2b2f5cf0), Color.FromRgba(0x151833f8), Color.FromRgba(0x8f9bffaa)));
         atlas.Add(Panel("panel", 560, 420, 40, Color.FromRgba(0x2e3770f6), Color.FromRgba(0x171c3ff6), Gold));
@@ -52,7 +52,7 @@ public static class MainAtlas
         atlas.Add(Panel("btn_orange", 240, 92, 46, Color.FromRgba(0xffc25cff), Color.FromRgba(0xe66a12ff), Rim));
         atlas.Add(Panel("tips", 240, 120, 24, Color.FromRgba(0x2a1d0cf0), Color.FromRgba(0x140d04f0), Gold));
         atlas.Add(Pill("timer_plate", 140, 36, Color.FromRgba(0x000000aa), Color.FromRgba(0x000000aa)));
-        atlas.Add(new MainAtlasPainter(160, 160).Circle(80, 80, 60, Color.FromRgba(0xffe28aff), Color.FromRgba(0xf0a020ff))
+        atlas.Add(new SpriteCanvas(160, 160).Circle(80, 80, 60, Color.FromRgba(0xffe28aff), Color.FromRgba(0xf0a020ff))
             .Polygon(Color.White, Color.FromRgba(0xd8e4ffff), new Vector2(20, 70), new Vector2(60, 60), new Vector2(60, 90))
             .Polygon(Color.White, Color.FromRgba(0xd8e4ffff), new Vector2(140, 70), new Vector2(100, 60), new Vector2(100, 90))
             .ToSprite("flyman"));
@@ -62,7 +62,7 @@ public static class MainAtlas
     /// <summary>A rounded panel with a rim, a soft drop shadow and a gloss on its upper half.</summary>
     private static Sprite Panel(string name, int w, int h, float r, Color top, Color bottom, Color rim)
     {
-        var p = new MainAtlasPainter(w, h);
+        var p = new SpriteCanvas(w, h);
         p.RoundRect(0, 3, w, h - 3, r, Shadow, Shadow);
         p.RoundRect(0, 0, w, h - 4, r, rim, rim);
         p.RoundRect(3, 3, w - 6, h - 10, MathF.Max(1f, r - 3), top, bottom);
@@ -71,19 +71,19 @@ public static class MainAtlas
     }
 
     private static Sprite Pill(string name, int w, int h, Color top, Color bottom) =>
-        new MainAtlasPainter(w, h).RoundRect(0, 0, w, h, h * 0.5f, top, bottom).ToSprite(name);
+        new SpriteCanvas(w, h).RoundRect(0, 0, w, h, h * 0.5f, top, bottom).ToSprite(name);
 
     private static Sprite Badge(string name, int size, Color top, Color bottom)
     {
         float c = size * 0.5f;
-        return new MainAtlasPainter(size, size).Circle(c, c, c - 0.5f, Color.White, Color.White)
+        return new SpriteCanvas(size, size).Circle(c, c, c - 0.5f, Color.White, Color.White)
             .Circle(c, c, c - 3.5f, top, bottom).ToSprite(name);
     }
 
     private static Sprite Coin(string name, int size)
     {
         float c = size * 0.5f;
-        return new MainAtlasPainter(size, size)
+        return new SpriteCanvas(size, size)
             .Circle(c, c + 2, c - 2, Shadow, Shadow)
             .Circle(c, c, c - 2, GoldDark, Color.FromRgba(0xa85a0cff))
             .Circle(c, c - 1, c - 7, Gold, Color.FromRgba(0xf2a82aff))
@@ -94,7 +94,7 @@ public static class MainAtlas
 
     private static Sprite RoundButton(string name, Color top, Color bottom)
     {
-        var p = new MainAtlasPainter(112, 112);
+        var p = new SpriteCanvas(112, 112);
         p.Circle(56, 59, 52, Shadow, Shadow);
         p.Circle(56, 55, 52, Rim, Rim);
         p.Circle(56, 55, 47, top, bottom);
@@ -104,7 +104,7 @@ public static class MainAtlas
 
     private static Sprite Card(string name, int w, int h)
     {
-        var p = new MainAtlasPainter(w, h);
+        var p = new SpriteCanvas(w, h);
         p.RoundRect(0, 4, w, h - 4, 26, Shadow, Shadow);
         p.RoundRect(0, 0, w, h - 6, 26, Color.FromRgba(0xffe9a8ff), Color.FromRgba(0xe0a44aff));
         p.RoundRect(5, 5, w - 10, h - 16, 22, Color.FromRgba(0x4a6ee0ff), Color.FromRgba(0x27358fff));
@@ -115,7 +115,7 @@ public static class MainAtlas
     private static Sprite VideoBadge(string name, int size)
     {
         float c = size * 0.5f;
-        return new MainAtlasPainter(size, size)
+        return new SpriteCanvas(size, size)
             .Circle(c, c, c - 1, Color.White, Color.White)
             .Circle(c, c, c - 5, Color.FromRgba(0xff6fa8ff), Color.FromRgba(0xd6246eff))
             .RoundRect(c - 20, c - 14, 30, 28, 6, Color.White, Color.White)
@@ -125,7 +125,7 @@ public static class MainAtlas
 
     private static Sprite ProfitIcon(string name, int size)
     {
-        var p = new MainAtlasPainter(size, size);
+        var p = new SpriteCanvas(size, size);
         for (int i = 0; i < 4; i++)
         {
             float y = 66 - i * 12;
@@ -138,7 +138,7 @@ public static class MainAtlas
 
     private static Sprite WorkerIcon(string name, int size)
     {
-        var p = new MainAtlasPainter(size, size);
+        var p = new SpriteCanvas(size, size);
         p.Circle(42, 50, 20, Color.FromRgba(0xffd7b0ff), Color.FromRgba(0xf0b07aff));
         p.Polygon(Color.FromRgba(0xffe14dff), Color.FromRgba(0xf2a50cff),
             new Vector2(16, 42), new Vector2(20, 26), new Vector2(32, 16), new Vector2(52, 16), new Vector2(64, 26), new Vector2(68, 42));
@@ -149,7 +149,7 @@ public static class MainAtlas
 
     private static Sprite SpeedIcon(string name, int size)
     {
-        return new MainAtlasPainter(size, size).Polygon(Color.FromRgba(0xfff59dff), Color.FromRgba(0xffb300ff),
+        return new SpriteCanvas(size, size).Polygon(Color.FromRgba(0xfff59dff), Color.FromRgba(0xffb300ff),
             new Vector2(48, 6), new Vector2(18, 46), new Vector2(38, 46), new Vector2(30, 78), new Vector2(66, 34), new Vector2(46, 34), new Vector2(56, 6))
             .ToSprite(name);
     }

@@ -11,6 +11,9 @@ namespace Digging.Engine.Raylib;
 /// </summary>
 public sealed class LogViewerOverlay
 {
+    /// <summary>Pixel height of a log line.</summary>
+    private const float LineSize = 14f;
+
     private readonly FontCache mFonts;
     private LogViewer? mViewer;
     private int mNextLookup;
@@ -40,6 +43,7 @@ public sealed class LogViewerOverlay
         if (!IsVisible) return;
         IReadOnlyList<LogViewerLine> lines = mViewer!.Lines;
         for (int i = Math.Max(0, lines.Count - 40); i < lines.Count; i++) mFonts.Require(lines[i].Text);
+        mFonts.RequireSize(LineSize);
     }
 
     public void Draw(Vector2 windowSize, DrawCallCounter counter)
@@ -48,11 +52,12 @@ public sealed class LogViewerOverlay
         float height = windowSize.Y * 0.5f;
         counter.Primitive(0);
         RL.DrawRectangle(0, 0, (int)windowSize.X, (int)height, new RlColor(0, 0, 0, 170));
-        const float size = 14f;
+        const float size = LineSize;
         int fit = (int)((height - 8f) / (size + 2f));
         IReadOnlyList<LogViewerLine> lines = mViewer!.Lines;
         int first = Math.Max(0, lines.Count - fit);
-        counter.Primitive(mFonts.Font.Texture.Id);
+        Raylib_cs.Font font = mFonts.FontFor(size);
+        counter.Primitive(font.Texture.Id);
         for (int i = first; i < lines.Count; i++)
         {
             LogViewerLine line = lines[i];
@@ -62,11 +67,11 @@ public sealed class LogViewerOverlay
                 LogLevel.Warning => new RlColor(255, 220, 120, 255),
                 _ => new RlColor(230, 230, 230, 255),
             };
-            DrawLine(line.Text, new Vector2(6f, 4f + (i - first) * (size + 2f)), size, color);
+            DrawLine(font, line.Text, new Vector2(6f, 4f + (i - first) * (size + 2f)), size, color);
         }
     }
 
-    private unsafe void DrawLine(string text, Vector2 at, float size, RlColor color)
+    private static unsafe void DrawLine(Raylib_cs.Font font, string text, Vector2 at, float size, RlColor color)
     {
         Span<int> codepoints = stackalloc int[160];
         int n = 0;
@@ -76,6 +81,6 @@ public sealed class LogViewerOverlay
             if (cp == '\n') break;
             codepoints[n++] = cp;
         }
-        fixed (int* p = codepoints) RL.DrawTextCodepoints(mFonts.Font, p, n, at, size, FontCache.Spacing(size), color);
+        fixed (int* p = codepoints) RL.DrawTextCodepoints(font, p, n, at, size, FontCache.Spacing(size), color);
     }
 }

@@ -6,20 +6,19 @@ using RlColor = Raylib_cs.Color;
 namespace Digging.Engine.Raylib;
 
 /// <summary>
-/// Draws the canvases into the canvas texture in hierarchy order: images (simple and filled),
-/// raw images, text labels with outline and colour tags, and canvas particles, each faded by
-/// its canvas groups and clipped by its rect masks. Canvas units map 1:1 to texture pixels
-/// (y flipped: the canvas grows upwards, the texture downwards).
+/// Draws the canvases over the window in hierarchy order: images (simple and filled), raw
+/// images, text labels with outline and colour tags, and canvas particles, each faded by its
+/// canvas groups and clipped by its rect masks. Positions are worked out in canvas units with
+/// y flipped (the canvas grows upwards, the window downwards); a 2D camera scales them to pixels.
 /// </summary>
 public sealed class UiRenderer
 {
-    private const int RadialSegments = 48;
-
     private readonly GpuResources mGpu;
     private readonly FontCache mFonts;
     private readonly DrawCallCounter mCounter;
     private readonly CanvasTraversal mTraversal = new();
     private float mHeight;
+    private CanvasLayout mLayout;
     private bool mScissor;
     private RectF mScissorRect;
 
@@ -33,8 +32,9 @@ public sealed class UiRenderer
     public IReadOnlyList<CanvasElement> Elements => mTraversal.Elements;
 
     /// <summary>Finds what to draw and loads any glyphs the labels need (one font reload at most).</summary>
-    public void Prepare(Vector2 canvasSize)
+    public void Prepare(in CanvasLayout layout)
     {
+        Vector2 canvasSize = layout.CanvasSize;
         mTraversal.Collect();
         IReadOnlyList<Canvas> canvases = mTraversal.Canvases;
         for (int i = 0; i < canvases.Count; i++)
@@ -46,21 +46,34 @@ public sealed class UiRenderer
         IReadOnlyList<CanvasElement> elements = mTraversal.Elements;
         for (int i = 0; i < elements.Count; i++)
         {
-            if (elements[i].Component is Text t) mFonts.Require(t.Value);
+            if (elements[i].Component is not Text t || t.Value.Length == 0) continue;
+            mFonts.Require(t.Value);
+            mFonts.RequireSize(t.FontSize * layout.Scale);
         }
         mFonts.Flush();
     }
 
-    /// <summary>Draws into the current target (the canvas texture, already cleared).</summary>
-    public void Draw(float canvasHeight)
+    /// <summary>
+    /// Draws over the window's 3D view: canvas units go straight to window pixels through a 2D
+    /// camera, so text and sprites are sampled once at the size they appear.
+    /// </summary>
+    public void Draw(in CanvasLayout layout)
     {
-        mHeight = canvasHeight;
+        mHeight = layout.CanvasSize.Y;
+        mLayout = layout;
         mScissor = false;
+        // Straight alpha for colour; the alpha channel keeps the coverage of what lies below.
+        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
+        RL.BeginMode2D(new Camera2D(layout.Offset, Vector2.Zero, 0f, layout.Scale));
+        mCounter.Break();
         IReadOnlyList<CanvasElement> elements = mTraversal.Elements;
         for (int i = 0; i < elements.Count; i++)
         {
             CanvasElement e = elements[i];
             if (e.Alpha <= 0f) continue;
+            // A mask scrolled fully out of sight hides the whole subtree.
+            if (e.Clipped && (e.Clip.Width <= 0f || e.Clip.Height <= 0f)) continue;
             SetClip(e);
             switch (e.Component)
             {
@@ -72,6 +85,8 @@ public sealed class UiRenderer
         }
         if (mScissor) RL.EndScissorMode();
         mScissor = false;
+        RL.EndMode2D();
+        RL.EndBlendMode();
         mCounter.Break();
     }
 
@@ -83,8 +98,13 @@ public sealed class UiRenderer
         mScissorRect = e.Clip;
         if (mScissor)
         {
+            // Each edge rounds to the nearest pixel boundary: a pixel is kept when its centre is inside.
             RectF c = e.Clip;
-            RL.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(mHeight - c.YMax), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+            Vector2 topLeft = mLayout.CanvasToWindow(new Vector2(c.X, c.YMax));
+            Vector2 bottomRight = mLayout.CanvasToWindow(new Vector2(c.XMax, c.Y));
+            int x0 = (int)MathF.Round(topLeft.X), y0 = (int)MathF.Round(topLeft.Y);
+            int x1 = (int)MathF.Round(bottomRight.X), y1 = (int)MathF.Round(bottomRight.Y);
+            RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         }
         mCounter.Break();
     }
@@ -138,28 +158,67 @@ public sealed class UiRenderer
     }
 
     // A fan from the centre sweeping clockwise (or not) from the origin side: 0 bottom, 1 right, 2 top, 3 left.
+    // Between two points on the same side of the rectangle the outline is that side, so one
+    // triangle per side reached is exact: the fan breaks only at the corners it passes.
+    // Sent as quads whose last corner repeats the third, so it joins the batch of the surrounding
+    // sprites; the texture is bound after Begin because a change of primitive mode resets it.
     private void DrawRadial(Texture2D tex, Rectangle src, RectF rect, Image image, RlColor tint)
     {
         float start = (image.FillOrigin & 3) switch { 0 => -MathF.PI / 2f, 1 => 0f, 2 => MathF.PI / 2f, _ => MathF.PI };
-        float sweep = image.FillAmount * MathF.Tau * (image.FillClockwise ? -1f : 1f);
-        int segments = Math.Max(1, (int)MathF.Ceiling(RadialSegments * image.FillAmount));
+        float direction = image.FillClockwise ? -1f : 1f;
+        float remaining = image.FillAmount * MathF.Tau;
+        float cornerAngle = MathF.Atan2(rect.Height, rect.Width);
         Vector2 c = rect.Center;
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Vector2 prev = EdgePoint(rect, start);
-        for (int i = 1; i <= segments; i++)
+        float angle = start;
+        Vector2 prev = EdgePoint(rect, angle);
+        while (remaining > 1e-5f)
         {
-            Vector2 next = EdgePoint(rect, start + sweep * i / segments);
-            // Wound the same way on screen whatever the sweep direction, so no triangle is culled.
-            float cross = (prev.X - c.X) * (next.Y - c.Y) - (prev.Y - c.Y) * (next.X - c.X);
+            // The nearest corner ahead: top-right, top-left, bottom-left, bottom-right.
+            float step = float.MaxValue;
+            int corner = 0;
+            for (int k = 0; k < 4; k++)
+            {
+                float at = (k & 1) == 0 ? k * MathF.PI / 2f + cornerAngle : (k + 1) * MathF.PI / 2f - cornerAngle;
+                float ahead = Wrap((at - angle) * direction);
+                if (ahead < 1e-5f) ahead += MathF.Tau;
+                if (ahead < step)
+                {
+                    step = ahead;
+                    corner = k;
+                }
+            }
+            Vector2 next;
+            if (step < remaining)
+            {
+                next = new Vector2(corner is 0 or 3 ? rect.XMax : rect.X, corner < 2 ? rect.YMax : rect.Y);
+            }
+            else
+            {
+                step = remaining;
+                next = EdgePoint(rect, angle + direction * step);
+            }
+            // Wound the same way on screen whatever the sweep direction, so no face is culled.
+            Vector2 a = direction > 0f ? prev : next;
+            Vector2 b = direction > 0f ? next : prev;
             Corner(c, rect, src, tex);
-            if (cross > 0f) { Corner(prev, rect, src, tex); Corner(next, rect, src, tex); }
-            else { Corner(next, rect, src, tex); Corner(prev, rect, src, tex); }
+            Corner(a, rect, src, tex);
+            Corner(b, rect, src, tex);
+            Corner(b, rect, src, tex);
+            angle += direction * step;
+            remaining -= step;
             prev = next;
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private static float Wrap(float angle)
+    {
+        angle %= MathF.Tau;
+        return angle < 0f ? angle + MathF.Tau : angle;
     }
 
     private static Vector2 EdgePoint(RectF rect, float angle)
@@ -205,7 +264,7 @@ public sealed class UiRenderer
         RL.DrawTexturePro(tex, src, ToTexture(rt.GetCanvasRect()), Vector2.Zero, 0f, tint);
     }
 
-    private unsafe void DrawText(Text text, float alpha)
+    private void DrawText(Text text, float alpha)
     {
         RectTransform? rt = text.Node.RectTransform;
         if (rt is null || text.Value.Length == 0) return;
@@ -220,7 +279,8 @@ public sealed class UiRenderer
         int row = align / 3;
         // Top of the text block, in texture rows (y down).
         float top = mHeight - rect.YMax + row switch { 0 => 0f, 1 => (rect.Height - block) * 0.5f, _ => rect.Height - block };
-        mCounter.Primitive(mFonts.Font.Texture.Id);
+        Font font = mFonts.FontFor(size * mLayout.Scale);
+        mCounter.Primitive(font.Texture.Id);
         Color baseColor = text.Color.WithAlpha(text.Color.A * alpha);
         bool outline = text.OutlineWidth > 0f;
         Color outlineColor = text.OutlineColor.WithAlpha(text.OutlineColor.A * baseColor.A);
@@ -239,10 +299,10 @@ public sealed class UiRenderer
                 for (int k = 0; k < 8; k++)
                 {
                     float angle = k * MathF.PI / 4f;
-                    DrawRuns(lineText, text.RichText, outlineColor, true, new Vector2(x + MathF.Cos(angle) * o, y + MathF.Sin(angle) * o), size);
+                    DrawRuns(font, lineText, text.RichText, outlineColor, true, new Vector2(x + MathF.Cos(angle) * o, y + MathF.Sin(angle) * o), size);
                 }
             }
-            DrawRuns(lineText, text.RichText, baseColor, false, new Vector2(x, y), size);
+            DrawRuns(font, lineText, text.RichText, baseColor, false, new Vector2(x, y), size);
             lineStart += lineText.Length + 1;
         }
     }
@@ -261,29 +321,33 @@ public sealed class UiRenderer
         return width;
     }
 
-    private unsafe void DrawRuns(ReadOnlySpan<char> line, bool rich, Color color, bool fixedColor, Vector2 at, float size)
+    // Glyph by glyph, advancing by the layout's metrics so the drawn line is as wide as measured
+    // whichever raster size draws it; each glyph starts on a whole window pixel.
+    private void DrawRuns(Font font, ReadOnlySpan<char> line, bool rich, Color color, bool fixedColor, Vector2 at, float size)
     {
         var runs = new RichTextRuns(line, color, rich);
-        Span<int> codepoints = stackalloc int[128];
         float spacing = FontCache.Spacing(size);
+        float perUnit = size / FontCache.BaseSize;
         while (runs.MoveNext())
         {
             RlColor c = SceneRenderer.ToRl(fixedColor ? color : runs.CurrentColor);
             ReadOnlySpan<char> run = runs.Current;
-            int n = 0;
             for (int i = 0; i < run.Length; i++)
             {
-                codepoints[n++] = FontCache.CodepointAt(run, ref i);
-                if (n == codepoints.Length || i == run.Length - 1)
-                {
-                    fixed (int* p = codepoints) RL.DrawTextCodepoints(mFonts.Font, p, n, at, size, spacing, c);
-                    float advance = 0f;
-                    for (int k = 0; k < n; k++) advance += mFonts.Advance(codepoints[k]) * size / mFonts.Font.BaseSize + spacing;
-                    at.X += advance;
-                    n = 0;
-                }
+                int cp = FontCache.CodepointAt(run, ref i);
+                if (cp > ' ') RL.DrawTextCodepoint(font, cp, SnapToPixel(at), size, c);
+                at.X += mFonts.Advance(cp) * perUnit + spacing;
             }
         }
+    }
+
+    private Vector2 SnapToPixel(Vector2 p)
+    {
+        float scale = mLayout.Scale;
+        Vector2 offset = mLayout.Offset;
+        return new Vector2(
+            (MathF.Round(offset.X + p.X * scale) - offset.X) / scale,
+            (MathF.Round(offset.Y + p.Y * scale) - offset.Y) / scale);
     }
 
     private void DrawParticles(ParticleSystem ps, float alpha)

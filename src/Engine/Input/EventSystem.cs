@@ -16,6 +16,8 @@ public sealed class EventSystem
     private readonly CanvasTraversal mTraversal = new();
     private readonly List<Component> mComponents = new();
     private readonly List<SceneNode> mHoverChain = new();
+    private readonly List<List<Component>> mHandlerLists = new();
+    private int mExecuteDepth;
     private readonly PointerEventData mData = new();
     private readonly EngineHost mHost;
     private Vector2 mPosition;
@@ -254,19 +256,30 @@ public sealed class EventSystem
     private void Execute<T>(SceneNode node, PointerEventData data) where T : class, IEventSystemHandler
     {
         if (!node.IsAlive()) return;
-        var handlers = new List<Component>(2);
-        node.GetComponents(handlers);
-        for (int i = 0; i < handlers.Count; i++)
+        // One reused list per nesting level: a handler may raise events of its own.
+        if (mExecuteDepth == mHandlerLists.Count) mHandlerLists.Add(new List<Component>(4));
+        List<Component> handlers = mHandlerLists[mExecuteDepth++];
+        try
         {
-            if (handlers[i] is not T handler || !handlers[i].IsActiveAndEnabled) continue;
-            try
+            handlers.Clear();
+            node.GetComponents(handlers);
+            for (int i = 0; i < handlers.Count; i++)
             {
-                Dispatch(handler, data);
+                if (handlers[i] is not T handler || !handlers[i].IsActiveAndEnabled) continue;
+                try
+                {
+                    Dispatch(handler, data);
+                }
+                catch (Exception e)
+                {
+                    EngineLog.Exception(e);
+                }
             }
-            catch (Exception e)
-            {
-                EngineLog.Exception(e);
-            }
+        }
+        finally
+        {
+            handlers.Clear();
+            mExecuteDepth--;
         }
     }
 

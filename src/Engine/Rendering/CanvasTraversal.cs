@@ -9,7 +9,6 @@ public sealed class CanvasTraversal
 {
     private readonly List<CanvasElement> mElements = new();
     private readonly List<Canvas> mCanvases = new();
-    private readonly List<SceneNode> mRoots = new();
     private readonly List<Component> mComponents = new();
 
     public IReadOnlyList<CanvasElement> Elements => mElements;
@@ -20,15 +19,19 @@ public sealed class CanvasTraversal
     {
         mElements.Clear();
         mCanvases.Clear();
-        IReadOnlyList<Scene> scenes = SceneManager.LoadedScenes;
-        for (int s = 0; s < scenes.Count; s++) FindCanvases(scenes[s]);
-        FindCanvases(SceneManager.KeepAcrossLoadsScene);
-        // Stable insertion sort: equal orders keep scene order.
+        // From the canvases' own list, so finding them does not walk the whole scene every frame.
+        IReadOnlyList<Canvas> enabled = Canvas.AllCanvases;
+        for (int i = 0; i < enabled.Count; i++)
+        {
+            Canvas c = enabled[i];
+            if (c.Node.RectTransform is not null && c.Node.ActiveInHierarchy && !HasCanvasAbove(c.Node)) mCanvases.Add(c);
+        }
+        // Insertion sort: by sorting order, equal orders in scene order (loaded scenes, then kept nodes; depth first).
         for (int i = 1; i < mCanvases.Count; i++)
         {
             Canvas c = mCanvases[i];
             int j = i - 1;
-            while (j >= 0 && mCanvases[j].SortingOrder > c.SortingOrder)
+            while (j >= 0 && DrawsAfter(mCanvases[j], c))
             {
                 mCanvases[j + 1] = mCanvases[j];
                 j--;
@@ -42,24 +45,54 @@ public sealed class CanvasTraversal
         }
     }
 
-    private void FindCanvases(Scene scene)
+    // Nested canvases draw as part of the outer one (and not at all while the outer one is off).
+    private static bool HasCanvasAbove(SceneNode node)
     {
-        mRoots.Clear();
-        scene.GetRootNodes(mRoots);
-        for (int i = 0; i < mRoots.Count; i++) FindCanvasesUnder(mRoots[i]);
-        mRoots.Clear();
+        for (SceneNode? n = node.Parent; n is not null; n = n.Parent)
+        {
+            if (n.RectTransform is not null && n.GetComponent<Canvas>() is not null) return true;
+        }
+        return false;
     }
 
-    private void FindCanvasesUnder(SceneNode node)
+    private static bool DrawsAfter(Canvas a, Canvas b)
     {
-        if (!node.ActiveInHierarchy) return;
-        if (node.RectTransform is not null && node.GetComponent<Canvas>() is { } canvas)
+        if (a.SortingOrder != b.SortingOrder) return a.SortingOrder > b.SortingOrder;
+        return CompareSceneOrder(a.Node, b.Node) > 0;
+    }
+
+    private static int CompareSceneOrder(SceneNode a, SceneNode b)
+    {
+        int sa = SceneIndex(a.Scene), sb = SceneIndex(b.Scene);
+        if (sa != sb) return sa.CompareTo(sb);
+        int da = Depth(a), db = Depth(b);
+        SceneNode x = a, y = b;
+        for (; da > db; da--) x = x.Parent!;
+        for (; db > da; db--) y = y.Parent!;
+        if (x == y) return Depth(a).CompareTo(Depth(b));
+        while (x.Parent != y.Parent)
         {
-            // Nested canvases draw as part of the outer one.
-            if (canvas.IsActiveAndEnabled) mCanvases.Add(canvas);
-            return;
+            x = x.Parent!;
+            y = y.Parent!;
         }
-        for (int i = 0; i < node.ChildCount; i++) FindCanvasesUnder(node.GetChild(i));
+        return x.SiblingIndex.CompareTo(y.SiblingIndex);
+    }
+
+    private static int SceneIndex(Scene scene)
+    {
+        IReadOnlyList<Scene> scenes = SceneManager.LoadedScenes;
+        for (int i = 0; i < scenes.Count; i++)
+        {
+            if (scenes[i] == scene) return i;
+        }
+        return scenes.Count;
+    }
+
+    private static int Depth(SceneNode node)
+    {
+        int depth = 0;
+        for (SceneNode? n = node.Parent; n is not null; n = n.Parent) depth++;
+        return depth;
     }
 
     private void Walk(Canvas canvas, SceneNode node, float alpha, RectF clip, bool clipped, bool blocks)

@@ -23,17 +23,6 @@ public sealed class MeshBatch : Component
     /// <summary>Chunk rebuilds so far (each one re-merges and re-uploads up to 65,535 vertices).</summary>
     public int RebuildCount { get; private set; }
 
-    /// <summary>
-    /// Tells the batches that merge the renderers at or under <paramref name="node"/> that those
-    /// moved, turned or were rescaled, so their chunks are merged again at the next refresh. Batched
-    /// geometry is baked in world space and does not follow its nodes by itself.
-    /// </summary>
-    public static void NotifyMoved(SceneNode node)
-    {
-        node.GetComponent<MeshRenderer>()?.NotifyBatch();
-        for (int i = 0; i < node.ChildCount; i++) NotifyMoved(node.GetChild(i));
-    }
-
     /// <summary>Collect the members again on the next refresh.</summary>
     public void MarkDirty() => mMembersDirty = true;
 

@@ -11,64 +11,39 @@ namespace Digging.Engine;
 /// </summary>
 public sealed class RectTransform : Transform
 {
-    private Vector2 mAnchorMin = new(0.5f, 0.5f);
-    private Vector2 mAnchorMax = new(0.5f, 0.5f);
-    private Vector2 mPivot = new(0.5f, 0.5f);
-    private Vector2 mAnchoredPosition;
-    private Vector2 mSizeDelta = new(100f, 100f);
     private float mLocalZ;
 
-    public Vector2 AnchorMin
-    {
-        get => mAnchorMin;
-        set => mAnchorMin = value;
-    }
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
-    public Vector2 AnchorMax
-    {
-        get => mAnchorMax;
-        set => mAnchorMax = value;
-    }
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
 
-    public Vector2 Pivot
-    {
-        get => mPivot;
-        set => mPivot = value;
-    }
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
-    public Vector2 AnchoredPosition
-    {
-        get => mAnchoredPosition;
-        set => mAnchoredPosition = value;
-    }
+    public Vector2 AnchoredPosition { get; set; }
 
-    public Vector2 SizeDelta
-    {
-        get => mSizeDelta;
-        set => mSizeDelta = value;
-    }
+    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
     /// <summary>The lower-left corner relative to the lower-left anchor.</summary>
     public Vector2 OffsetMin
     {
-        get => mAnchoredPosition - mSizeDelta * mPivot;
+        get => AnchoredPosition - SizeDelta * Pivot;
         set
         {
             Vector2 change = value - OffsetMin;
-            mSizeDelta -= change;
-            mAnchoredPosition += change * (Vector2.One - mPivot);
+            SizeDelta -= change;
+            AnchoredPosition += change * (Vector2.One - Pivot);
         }
     }
 
     /// <summary>The upper-right corner relative to the upper-right anchor.</summary>
     public Vector2 OffsetMax
     {
-        get => mAnchoredPosition + mSizeDelta * (Vector2.One - mPivot);
+        get => AnchoredPosition + SizeDelta * (Vector2.One - Pivot);
         set
         {
             Vector2 change = value - OffsetMax;
-            mSizeDelta += change;
-            mAnchoredPosition += change * mPivot;
+            SizeDelta += change;
+            AnchoredPosition += change * Pivot;
         }
     }
 
@@ -79,12 +54,12 @@ public sealed class RectTransform : Transform
         {
             RectTransform? parent = ParentRect;
             Vector2 parentSize = parent is null ? Vector2.Zero : parent.Size;
-            return (mAnchorMax - mAnchorMin) * parentSize + mSizeDelta;
+            return (AnchorMax - AnchorMin) * parentSize + SizeDelta;
         }
     }
 
     /// <summary>Sets <see cref="SizeDelta"/> so the rectangle gets this size under its current anchors.</summary>
-    public void SetSize(Vector2 size) => mSizeDelta = size - (Size - mSizeDelta);
+    public void SetSize(Vector2 size) => SizeDelta = size - (Size - SizeDelta);
 
     /// <summary>The rectangle in its own space: the pivot is the origin.</summary>
     public RectF Rect
@@ -92,7 +67,7 @@ public sealed class RectTransform : Transform
         get
         {
             Vector2 size = Size;
-            return new RectF(-mPivot.X * size.X, -mPivot.Y * size.Y, size.X, size.Y);
+            return new RectF(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
         }
     }
 
@@ -137,21 +112,21 @@ public sealed class RectTransform : Transform
         RectF p = parent.Rect;
         Vector2 pMin = new(p.X, p.Y);
         Vector2 pSize = new(p.Width, p.Height);
-        Vector2 anchorMin = pMin + mAnchorMin * pSize;
-        Vector2 anchorMax = pMin + mAnchorMax * pSize;
-        return anchorMin + (anchorMax - anchorMin) * mPivot;
+        Vector2 anchorMin = pMin + AnchorMin * pSize;
+        Vector2 anchorMax = pMin + AnchorMax * pSize;
+        return anchorMin + (anchorMax - anchorMin) * Pivot;
     }
 
     protected override Vector3 GetLocalPosition()
     {
-        Vector2 xy = AnchorReference() + mAnchoredPosition;
+        Vector2 xy = AnchorReference() + AnchoredPosition;
         return new Vector3(xy.X, xy.Y, mLocalZ);
     }
 
     protected override void SetLocalPosition(Vector3 value)
     {
         Vector2 reference = AnchorReference();
-        mAnchoredPosition = new Vector2(value.X, value.Y) - reference;
+        AnchoredPosition = new Vector2(value.X, value.Y) - reference;
         mLocalZ = value.Z;
     }
 }

@@ -8,6 +8,11 @@ namespace Digging.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
+    private static readonly HostRegistry<Canvas> sEnabled = new();
+
+    /// <summary>The enabled canvases on active nodes, in the order they were enabled.</summary>
+    internal static IReadOnlyList<Canvas> AllCanvases => sEnabled.Items;
+
     public int SortingOrder { get; set; }
 
     /// <summary>The design size of the canvas in units (the root rectangle's size).</summary>
@@ -17,4 +22,8 @@ public sealed class Canvas : Component
     {
         if (Node.RectTransform is null) EngineLog.Error("canvas \"" + Name + "\" needs a UI node (SceneNode.CreateUI)");
     }
+
+    protected internal override void OnEnable() => sEnabled.Add(this);
+
+    protected internal override void OnDisable() => sEnabled.Remove(this);
 }

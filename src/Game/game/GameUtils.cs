@@ -160,67 +160,24 @@ public static class GameUtils
 
     // ---- nested number lists ----
 
-    public static bool TryJsonToDListForInt(string? jsonStr, out List<List<int>> dList)
-    {
-        dList = new List<List<int>>();
-        if (!TryParseArray(jsonStr, out var root))
-        {
-            return false;
-        }
-        using (root)
-        {
-            foreach (var element in root!.RootElement.EnumerateArray())
-            {
-                if (element.ValueKind != JsonValueKind.Array)
-                {
-                    continue;
-                }
-                var list = new List<int>(element.GetArrayLength());
-                foreach (var item in element.EnumerateArray())
-                {
-                    list.Add((int)ReadNumber(item));
-                }
-                dList.Add(list);
-            }
-        }
-        return true;
-    }
+    public static bool TryJsonToDListForInt(string? jsonStr, out List<List<int>> dList) =>
+        TryReadNestedLists(jsonStr, static n => (int)n, out dList);
 
-    public static bool TryJsonToDListForFloat(string? jsonStr, out List<List<float>> dList)
-    {
-        dList = new List<List<float>>();
-        if (!TryParseArray(jsonStr, out var root))
-        {
-            return false;
-        }
-        using (root)
-        {
-            foreach (var element in root!.RootElement.EnumerateArray())
-            {
-                if (element.ValueKind != JsonValueKind.Array)
-                {
-                    continue;
-                }
-                var list = new List<float>(element.GetArrayLength());
-                foreach (var item in element.EnumerateArray())
-                {
-                    list.Add((float)ReadNumber(item));
-                }
-                dList.Add(list);
-            }
-        }
-        return true;
-    }
+    public static bool TryJsonToDListForFloat(string? jsonStr, out List<List<float>> dList) =>
+        TryReadNestedLists(jsonStr, static n => (float)n, out dList);
 
+    /// <summary>Empty when the text is not a JSON array.</summary>
     public static List<List<int>> JsonToDListForInt(string? jsonStr)
     {
         TryJsonToDListForInt(jsonStr, out var dList);
         return dList;
     }
 
+    /// <summary>Empty when the text is not a JSON array.</summary>
     public static List<List<float>> JsonToDListForFloat(string? jsonStr)
     {
-        return TryJsonToDListForFloat(jsonStr, out var dList) ? dList : new List<List<float>>();
+        TryJsonToDListForFloat(jsonStr, out var dList);
+        return dList;
     }
 
     // ---- right-angle paths on the ground plane ----
@@ -391,13 +348,15 @@ public static class GameUtils
         return (byte)(nibble * 17);
     }
 
-    private static bool TryParseArray(string? jsonStr, out JsonDocument? document)
+    /// <summary>Reads an array of arrays of numbers; elements that are not arrays are skipped.</summary>
+    private static bool TryReadNestedLists<T>(string? jsonStr, Func<double, T> convert, out List<List<T>> dList)
     {
-        document = null;
+        dList = new List<List<T>>();
         if (string.IsNullOrEmpty(jsonStr))
         {
             return false;
         }
+        JsonDocument document;
         try
         {
             document = JsonDocument.Parse(jsonStr);
@@ -406,11 +365,25 @@ public static class GameUtils
         {
             return false;
         }
-        if (document.RootElement.ValueKind != JsonValueKind.Array)
+        using (document)
         {
-            document.Dispose();
-            document = null;
-            return false;
+            if (document.RootElement.ValueKind != JsonValueKind.Array)
+            {
+                return false;
+            }
+            foreach (var element in document.RootElement.EnumerateArray())
+            {
+                if (element.ValueKind != JsonValueKind.Array)
+                {
+                    continue;
+                }
+                var list = new List<T>(element.GetArrayLength());
+                foreach (var item in element.EnumerateArray())
+                {
+                    list.Add(convert(ReadNumber(item)));
+                }
+                dList.Add(list);
+            }
         }
         return true;
     }

@@ -156,8 +156,7 @@ public class NormalMiner : Miner
                     if (stone != null)
                     {
                         stone.Transform.LocalScale = new Vector3(1f, (dn.Times - blows) / (float)dn.Times, 1f);
-                        // The layer's merged mesh must show the squashed stone.
-                        MeshBatch.NotifyMoved(stone);
+                        ShowSquash(stone);
                     }
                 }
                 yield return null;
@@ -209,6 +208,20 @@ public class NormalMiner : Miner
         NodeAttach.Attach(tool, hand ?? mModelObj ?? CachedSceneObject);
         tool.Transform.LocalRotation = Transform.FromEulerDegrees(new Vector3(0f, 0f, 90f));
         return tool;
+    }
+
+    /// <summary>
+    /// Stones are merged into their layer's mesh, which would never show the squash; the stone
+    /// under the pick leaves the merge and draws on its own until it breaks.
+    /// </summary>
+    private static void ShowSquash(SceneNode stone)
+    {
+        MeshRenderer? renderer = stone.GetComponent<MeshRenderer>();
+        if (renderer != null && renderer.IsStatic)
+        {
+            renderer.IsStatic = false;
+            renderer.NotifyBatch();
+        }
     }
 
     private static void SetShown(SceneNode? node, bool shown)

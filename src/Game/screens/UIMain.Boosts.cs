@@ -17,6 +17,8 @@ public sealed partial class UIMain
     {
         mNowUnixTime = GameUtils.ToUnixTimestamp(Time.Now);
         mSpaceData = CurSpaceData();
+        // Miners pick up or put down the golden pickaxe as its boost starts and ends.
+        MainController.Instance.CheckMinerTools();
     }
 
     /// <summary>A thunder-god miner is on the map.</summary>

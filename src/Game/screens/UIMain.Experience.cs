@@ -169,16 +169,7 @@ public sealed partial class UIMain
     }
 
     /// <summary>Opens the level-up popup; the popup raises the level and pays its reward.</summary>
-    private static void ShowLevelUpPopup()
-    {
-        var popup = UIManager.Instance.GetUI("UILevelUp");
-        if (popup is null)
-        {
-            return;
-        }
-        popup.Init();
-        popup.Show();
-    }
+    private static void ShowLevelUpPopup() => OpenScreen("UILevelUp");
 
     private static void StopGuideEffect(ref Component? effect)
     {

@@ -50,6 +50,16 @@ public sealed partial class UIMain
         SetActiveIfChanged(mBoothBtn, owned is not null && owned.Count > 0);
     }
 
+    /// <summary>A miner broke a stone: its pay rises above it. The rising gold popup is not drawn yet, so nothing shows.</summary>
+    public void ShowGotGold(Miner miner, decimal gold)
+    {
+    }
+
+    /// <summary>A gold vein came up on the map; its tips (reward, countdown, video or free claim) are not built yet.</summary>
+    public void ActiveGoldMineTips(int goldMineId, SceneNode goldMineObj)
+    {
+    }
+
     private void OnClickFlyManFigure()
     {
     }

@@ -49,6 +49,11 @@ public sealed partial class UIMain
     private List<int>? mCachedHumerLvs = new();
     private List<int>? mCachedSpeedLvs = new();
 
+    // Level and cost each button shows, so that a stone's coin refresh rebuilds no label that stays the same.
+    private (int Lv, long Cost) mProfitShown = (int.MinValue, 0);
+    private (int Lv, long Cost) mHumerShown = (int.MinValue, 0);
+    private (int Lv, long Cost) mSpeedShown = (int.MinValue, 0);
+
     /// <summary>Gold counter, and level, cost, plate tint and free offer of each upgrade.</summary>
     public void RefreshPromoteZone()
     {
@@ -61,15 +66,15 @@ public sealed partial class UIMain
 
         mProfitCfg = DataConfig.Instance.GetProfitCfg(wd.ProfitLevel);
         RefreshUpgrade(wd, wd.ProfitLevel, mProfitCfg?.Cost ?? 0, mProfitCfg is not null, ProfitQualifies(wd.ProfitLevel),
-            ref mCachedProfitLvs, mProfitLevel, mProfitCostImg, mProfitCostIcon, mProfitCostValue, mProfitAdCost, mProfitAdSlider);
+            ref mCachedProfitLvs, ref mProfitShown, mProfitLevel, mProfitCostImg, mProfitCostIcon, mProfitCostValue, mProfitAdCost, mProfitAdSlider);
 
         mWorkerCfg = DataConfig.Instance.GetWorkerCfg(wd.HumerLevel);
         RefreshUpgrade(wd, wd.HumerLevel, mWorkerCfg?.Cost ?? 0, mWorkerCfg is not null, HumerQualifies(wd.HumerLevel),
-            ref mCachedHumerLvs, mHumerLevel, mHumerCostImg, mHumerCostIcon, mHumerCostValue, mHumerAdCost, mHumerAdSlider);
+            ref mCachedHumerLvs, ref mHumerShown, mHumerLevel, mHumerCostImg, mHumerCostIcon, mHumerCostValue, mHumerAdCost, mHumerAdSlider);
 
         mSpeedCfg = DataConfig.Instance.GetSpeedCfg(wd.SpeedLevel);
         RefreshUpgrade(wd, wd.SpeedLevel, mSpeedCfg?.Cost ?? 0, mSpeedCfg is not null, SpeedQualifies(wd.SpeedLevel),
-            ref mCachedSpeedLvs, mSpeedLevel, mSpeedCostImg, mSpeedCostIcon, mSpeedCostValue, mSpeedAdCost, mSpeedAdSlider);
+            ref mCachedSpeedLvs, ref mSpeedShown, mSpeedLevel, mSpeedCostImg, mSpeedCostIcon, mSpeedCostValue, mSpeedAdCost, mSpeedAdSlider);
     }
 
     internal static bool ProfitQualifies(int lv) => lv > 0 && lv % 4 == 0;
@@ -79,15 +84,19 @@ public sealed partial class UIMain
     internal static bool SpeedQualifies(int lv) => lv > 0 && lv % 5 == 0;
 
     private void RefreshUpgrade(WorldData wd, int lv, long cost, bool hasRow, bool qualifies, ref List<int>? lvList,
-        Text? level, Image? costImg, Image? costIcon, Text? costValue, SceneNode? adCost, Image? adSlider)
+        ref (int Lv, long Cost) shown, Text? level, Image? costImg, Image? costIcon, Text? costValue, SceneNode? adCost, Image? adSlider)
     {
         // A missing row reads like the last level: nothing to buy.
         bool isMax = !hasRow || cost <= 0;
-        SetTextIfChanged(level, isMax ? "等级Max" : "等级" + lv.ToString(CultureInfo.InvariantCulture));
-        SetTextIfChanged(costValue, isMax ? "已满级" : DataConfig.Instance.ConvertNumber(cost, 3));
-        if (costIcon.IsAlive() && costValue.IsAlive())
+        if (shown.Lv != lv || shown.Cost != cost)
         {
-            GameUtils.SetUI2Center(costIcon!.Node, costValue!.Node, 2f);
+            shown = (lv, cost);
+            SetTextIfChanged(level, isMax ? "等级Max" : "等级" + lv.ToString(CultureInfo.InvariantCulture));
+            SetTextIfChanged(costValue, isMax ? "已满级" : DataConfig.Instance.ConvertNumber(cost, 3));
+            if (costIcon.IsAlive() && costValue.IsAlive())
+            {
+                GameUtils.SetUI2Center(costIcon!.Node, costValue!.Node, 2f);
+            }
         }
         if (costImg.IsAlive())
         {

@@ -19,11 +19,10 @@ public sealed partial class UIMain : BaseUI
     public const string CLICK_SOUND = "btnclick";
 
     /// <summary>All stones of the shown space are broken; set by the controller and the map, cleared on the next map.</summary>
-    public static bool MapCompleted;
-
-    static UIMain()
+    public static bool MapCompleted
     {
-        FrameworkReset.Register(static () => MapCompleted = false);
+        get => GameScreens.MapCompleted;
+        set => GameScreens.MapCompleted = value;
     }
 
     private RectTransform? mCenterRect;
@@ -286,11 +285,12 @@ public sealed partial class UIMain : BaseUI
     {
         if (mProgressSlider.IsAlive())
         {
-            mProgressSlider!.FillAmount = (float)cur / target;
+            // A map without a stone count shows an empty bar rather than a NaN fill.
+            mProgressSlider!.FillAmount = target > 0 ? (float)cur / target : 0f;
         }
         if (mProgressValue.IsAlive())
         {
-            mProgressValue!.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", cur, target);
+            mProgressValue!.Value = string.Create(CultureInfo.InvariantCulture, $"{cur}/{target}");
         }
     }
 
@@ -315,9 +315,14 @@ public sealed partial class UIMain : BaseUI
 
     private static SpaceData? CurSpaceData() => PlayerData.Instance.GetSpaceData(-1, -1);
 
-    /// <summary>The scene row of the world and space being played.</summary>
+    /// <summary>The scene row of the map being shown; before the first map, that of the visited world and space.</summary>
     private static SceneCfg? CurSceneCfg()
     {
+        var shown = MainController.Instance.CurSceneCfg;
+        if (shown is not null)
+        {
+            return shown;
+        }
         var wd = CurWorldData();
         return wd is null ? null : DataConfig.Instance.GetSceneCfg(wd.Id * 100 + wd.VisitSpaceId);
     }

@@ -88,27 +88,4 @@ public sealed class MeshBatchTests : IDisposable
         Assert.Equal(2, batch.Chunks.Count);
         Assert.Equal(3, batch.Chunks[1].Layer);
     }
-
-    [Fact]
-    public void A_rescaled_member_shows_in_the_merged_mesh_once_it_is_reported_moved()
-    {
-        (MeshBatch batch, List<MeshRenderer> cubes) = Field(3);
-        batch.Refresh();
-        int rebuilds = batch.RebuildCount;
-
-        // A squashed stone: baked geometry does not follow by itself.
-        SceneNode squashed = cubes[2].Node;
-        squashed.Transform.LocalScale = new Vector3(1f, 0.25f, 1f);
-        batch.Refresh();
-        Assert.Equal(0.5f, batch.Chunks[0].Mesh.GetBounds().Max.Y, 4);
-
-        MeshBatch.NotifyMoved(squashed.Parent!);
-        batch.Refresh();
-        batch.Refresh();
-        Assert.Equal(rebuilds + 1, batch.RebuildCount);
-        Mesh merged = batch.Chunks[0].Mesh;
-        float top = float.MinValue;
-        for (int v = 48; v < 72; v++) top = MathF.Max(top, merged.Vertices[v].Y);
-        Assert.Equal(0.125f, top, 4);
-    }
 }

@@ -20,6 +20,8 @@ public class HeadlessRunTests
             Assert.Equal(60.0, root.GetProperty("game_seconds").GetDouble(), 3);
             foreach (string key in new[] { "wall_ms", "frame_ms_mean", "frame_ms_max", "alloc_bytes_per_frame", "errors_logged" })
                 Assert.True(root.TryGetProperty(key, out _), key);
+            // The minute runs past the first level-up, whose popup the game does not ship yet.
+            Assert.Equal(0, root.GetProperty("errors_logged").GetInt32());
         }
         finally
         {

@@ -25,6 +25,10 @@ public class LaunchOptionsTests
     [InlineData("--crew 101", "--crew needs a number of miners from 1 to 100, not '101'")]
     [InlineData("--crew 2.5", "--crew needs a number of miners from 1 to 100, not '2.5'")]
     [InlineData("--crew -3", "--crew needs a number of miners from 1 to 100, not '-3'")]
+    [InlineData("--window 1000", "--window needs WIDTHxHEIGHT in pixels (at least 240x400), not '1000'")]
+    [InlineData("--window 100x900", "--window needs WIDTHxHEIGHT in pixels (at least 240x400), not '100x900'")]
+    [InlineData("--window -400x900", "--window needs WIDTHxHEIGHT in pixels (at least 240x400), not '-400x900'")]
+    [InlineData("--window 400x9e2", "--window needs WIDTHxHEIGHT in pixels (at least 240x400), not '400x9e2'")]
     public void Bad_lines_get_one_clear_error(string line, string error)
     {
         Assert.Equal(error, LaunchOptions.Parse(line.Split(' ')).Error);
@@ -37,8 +41,9 @@ public class LaunchOptionsTests
         System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
         try
         {
-            var o = LaunchOptions.Parse("--headless --seconds 1.5 --data-dir d --report r.json --show-ads --analytics-log a.log --map 3-5 --crew 30".Split(' '));
+            var o = LaunchOptions.Parse("--headless --seconds 1.5 --data-dir d --report r.json --show-ads --analytics-log a.log --window 1000x700 --map 3-5 --crew 30".Split(' '));
             Assert.Null(o.Error);
+            Assert.Equal((1000, 700), (o.WindowWidth, o.WindowHeight));
             Assert.True(o.Headless);
             Assert.Equal(1.5f, o.Seconds);
             Assert.Equal(Path.GetFullPath("d"), o.ResolveDataDir());

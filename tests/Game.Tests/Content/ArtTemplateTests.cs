@@ -47,14 +47,14 @@ public sealed class ArtTemplateTests
         float previous = float.MaxValue;
         foreach (int hp in StoneLooks.Tiers)
         {
-            Color top = looks.Get(hp, 0).Colors![0];
+            Color top = looks.Get(hp, 0, 1).Colors![0];
             float brightness = top.R + top.G + top.B;
             Assert.True(brightness < previous, "strength " + hp + " is not darker than the band before");
             previous = brightness;
         }
         // Cracks and flecks add geometry as the bands harden, but a stone stays small enough to batch a whole layer.
-        Assert.True(looks.Get(20, 0).VertexCount > looks.Get(1, 0).VertexCount);
-        Assert.True(looks.Get(20, 1).VertexCount * 22 * 22 < Mesh.MaxVertices);
+        Assert.True(looks.Get(20, 0, 1).VertexCount > looks.Get(1, 0, 1).VertexCount);
+        Assert.True(looks.Get(20, 1, 2).VertexCount * 22 * 22 < Mesh.MaxVertices);
     }
 
     [Fact]

@@ -265,7 +265,6 @@ public static class BalancingTables
                 booth++;
                 int layer = no == 1 ? 3 : scene.Height - 1;
                 int stone = MineLayout.StonesInLayer(scene, layer) / 2 + (no == 1 ? 1 : 0);
-                var at = MineLayout.StonePosition(scene, layer, stone);
                 rows.Add(new CollectionCfg
                 {
                     Id = scene.ResNo * 100 + no,
@@ -273,7 +272,9 @@ public static class BalancingTables
                     No = no,
                     ActiveLayer = layer,
                     StoneNo = stone,
-                    HidingPos = new List<float> { at.X, at.Y, at.Z, 0f },
+                    // An offset from the hiding stone's centre: the piece sits inside its stone,
+                    // its base a little below the middle, and shows as the stone is dug away.
+                    HidingPos = new List<float> { 0f, -0.3f, 0f, no == 1 ? 30f : -20f },
                     Model = "Collection/item" + booth.ToString("00", CultureInfo.InvariantCulture),
                     ActiveBooth = booth,
                     BoothPos = new List<float> { 0f, 1f, 0f, 180f },

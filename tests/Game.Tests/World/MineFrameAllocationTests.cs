@@ -11,13 +11,15 @@ public class MineFrameAllocationTests
     private const int CREW = 30;
 
     [Fact]
-    public void A_full_crew_on_the_largest_map_digs_without_allocating_and_rebuilds_a_layer_only_when_its_stones_change()
+    public void A_full_crew_on_the_largest_map_digs_without_allocating_shows_every_squash_and_rebuilds_a_layer_only_when_its_stones_change()
     {
         using var game = new GameHost(beforeBoot: () =>
         {
             GameSettings.StartWorldId = WORLD;
             GameSettings.StartSpaceId = SPACE;
             GameSettings.CrewSize = CREW;
+            // The mine world alone, without the main screen and its labels.
+            GameScreens.Current = null;
         });
         game.BootToMap();
         MainController controller = MainController.Instance;
@@ -39,14 +41,17 @@ public class MineFrameAllocationTests
             looks[l] = LayerLook(stones.GetChild(l));
         }
         SpaceData sd = PlayerData.Instance.GetSpaceData(-1, -1)!;
-        int brokenBefore = sd.BlockStoneCnt;
         int rebuildsBefore = Rebuilds(batches);
         int layerChanges = 0;
+        int squashedSeen = 0;
+        int squashedFrozen = 0;
 
         long bytes = 0;
+        int breaks = 0;
         var allocating = new System.Text.StringBuilder(1024);
         for (int frame = 0; frame < 3000; frame++)
         {
+            int brokenNow = sd.BlockStoneCnt;
             long before = GC.GetAllocatedBytesForCurrentThread();
             game.Step();
             // As the window's renderer does before drawing.
@@ -55,6 +60,7 @@ public class MineFrameAllocationTests
                 batches[l].Refresh();
             }
             long frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            breaks += sd.BlockStoneCnt - brokenNow;
             if (frameBytes != 0 && allocating.Length < 800)
             {
                 allocating.Append(" frame ").Append(game.Frames).Append(": ").Append(frameBytes).Append(" B;");
@@ -68,13 +74,34 @@ public class MineFrameAllocationTests
                     layerChanges++;
                     looks[l] = look;
                 }
+                SquashedStones(stones.GetChild(l), ref squashedSeen, ref squashedFrozen);
             }
         }
 
-        Assert.True(sd.BlockStoneCnt - brokenBefore >= 50, "only " + (sd.BlockStoneCnt - brokenBefore) + " stones broke");
+        Assert.True(breaks >= 50, "only " + breaks + " stones broke");
         Assert.True(bytes == 0, bytes + " bytes allocated:" + allocating);
-        Assert.True(layerChanges > 0);
-        Assert.Equal(layerChanges, Rebuilds(batches) - rebuildsBefore);
+
+        // A stone under the pick is drawn on its own, so its squash shows without re-merging its layer.
+        Assert.True(squashedSeen > 0);
+        Assert.Equal(0, squashedFrozen);
+        int rebuilds = Rebuilds(batches) - rebuildsBefore;
+        Assert.InRange(rebuilds, 1, layerChanges);
+    }
+
+    private static void SquashedStones(SceneNode layer, ref int seen, ref int frozen)
+    {
+        for (int s = 0; s < layer.ChildCount; s++)
+        {
+            SceneNode stone = layer.GetChild(s);
+            if (stone.ActiveSelf && stone.Transform.LocalScale.Y < 1f)
+            {
+                seen++;
+                if (stone.GetComponent<MeshRenderer>()!.DrawnByBatch)
+                {
+                    frozen++;
+                }
+            }
+        }
     }
 
     /// <summary>What the layer's merged mesh shows: the squash of its stones and which are still there.</summary>

@@ -33,7 +33,6 @@ public static class LogUtilHelper
             return;
         }
         _inited = true;
-        LogUtil.EnableWriteLog = false;
         LogUtil.EnableWriteLog = enableWriteLog;
         LogUtil.EnableFilter = true;
         LogUtil.EnableStackTrace = true;

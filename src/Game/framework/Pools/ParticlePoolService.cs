@@ -29,33 +29,9 @@ public class ParticlePoolService : SOPBehaviour
     public bool IsPlaying { get; private set; }
 
     /// <summary>Every emitter on the node and below it, inactive ones included.</summary>
-    public ParticleSystem[] CachedPS
-    {
-        get
-        {
-            if (mCachedPS == null)
-            {
-                CachedSceneObject.GetComponentsInChildren(sParticleBuffer, true);
-                mCachedPS = sParticleBuffer.ToArray();
-                sParticleBuffer.Clear();
-            }
-            return mCachedPS;
-        }
-    }
+    public ParticleSystem[] CachedPS => mCachedPS ??= CollectBelow(sParticleBuffer);
 
-    public Animator[] CachedAnims
-    {
-        get
-        {
-            if (mCachedAnims == null)
-            {
-                CachedSceneObject.GetComponentsInChildren(sAnimatorBuffer, true);
-                mCachedAnims = sAnimatorBuffer.ToArray();
-                sAnimatorBuffer.Clear();
-            }
-            return mCachedAnims;
-        }
-    }
+    public Animator[] CachedAnims => mCachedAnims ??= CollectBelow(sAnimatorBuffer);
 
     /// <summary>
     /// Every renderer below the node (mesh renderers and emitters, which both carry a sorting order),
@@ -186,6 +162,15 @@ public class ParticlePoolService : SOPBehaviour
                 mMaxTime = MathF.Max(mMaxTime, clip.Length);
             }
         }
+    }
+
+    /// <summary>Components of one kind on the node and below it, inactive ones included, gathered through a shared buffer.</summary>
+    private T[] CollectBelow<T>(List<T> buffer) where T : class
+    {
+        CachedSceneObject.GetComponentsInChildren(buffer, true);
+        T[] found = buffer.ToArray();
+        buffer.Clear();
+        return found;
     }
 
     private static AnimationClip? FirstClip(Animator animator)

@@ -57,10 +57,7 @@ public sealed class SceneObjectPool
         {
             SceneNode copy = CreateObject();
             copy.SetActive(false);
-            if (mFree != null && !mFree.Contains(copy))
-            {
-                mFree.Enqueue(copy);
-            }
+            mFree?.Enqueue(copy);
         }
     }
 

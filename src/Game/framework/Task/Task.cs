@@ -59,7 +59,10 @@ public sealed class Task
         mEngineRoutine = TaskManager.Instance.StartRoutine(mRun, mEngineRoutine);
     }
 
-    /// <summary>Runs <paramref name="c"/> in this task from its start; a run still under way is dropped (its Finished is not called).</summary>
+    /// <summary>
+    /// Runs <paramref name="c"/> in this task from its start. A run still under way is dropped without
+    /// a word; Finished then reports the end of the new run.
+    /// </summary>
     public void Restart(IEnumerator? c)
     {
         mRoutine = c;

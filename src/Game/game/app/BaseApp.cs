@@ -1,3 +1,4 @@
+using System.Collections;
 using Digging.Engine;
 using VEradov;
 
@@ -45,16 +46,7 @@ public abstract class BaseApp<T> : SingletonScene<T> where T : BaseApp<T>, new()
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        var list = mUpdateList;
-        if (list == null) return;
-        for (int i = list.Count - 1; i >= 0; i--)
-        {
-            // A call-back may shorten the list while it runs.
-            if (i >= list.Count) continue;
-            var action = list[i];
-            if (action == null) list.RemoveAt(i);
-            else action();
-        }
+        RunBackwards(mUpdateList);
     }
 
     protected override void OnDestroy()
@@ -65,7 +57,7 @@ public abstract class BaseApp<T> : SingletonScene<T> where T : BaseApp<T>, new()
     }
 
     /// <summary>Waits one frame, then reports the start finished. The start-up path calls OnInitCompleted directly.</summary>
-    public virtual System.Collections.IEnumerator CheckCompleted()
+    public virtual IEnumerator CheckCompleted()
     {
         yield return null;
         OnInitCompleted();
@@ -92,6 +84,7 @@ public abstract class BaseApp<T> : SingletonScene<T> where T : BaseApp<T>, new()
         var list = mAppPauseList;
         for (int i = list.Count - 1; i >= 0; i--)
         {
+            // A call-back may shorten the list while it runs.
             if (i >= list.Count) continue;
             var action = list[i];
             if (action == null) list.RemoveAt(i);
@@ -99,11 +92,14 @@ public abstract class BaseApp<T> : SingletonScene<T> where T : BaseApp<T>, new()
         }
     }
 
-    private void DispatchQuit()
+    private void DispatchQuit() => RunBackwards(mAppQuitList);
+
+    /// <summary>Runs every call-back, newest first, dropping empty entries on the way.</summary>
+    private static void RunBackwards(List<Action?> list)
     {
-        var list = mAppQuitList;
         for (int i = list.Count - 1; i >= 0; i--)
         {
+            // A call-back may shorten the list while it runs.
             if (i >= list.Count) continue;
             var action = list[i];
             if (action == null) list.RemoveAt(i);

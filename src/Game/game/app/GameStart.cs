@@ -8,10 +8,12 @@ public static class GameStart
 {
     /// <summary>
     /// Creates the application root with its 2D canvas ("App/Canvas2D", where every screen lives);
-    /// the root's start hook runs the start-up on the first frame.
+    /// the root's start hook runs the start-up on the first frame. The screens are hooked up to the
+    /// mine world here, so every way of starting the game gets them.
     /// </summary>
     public static void CreateRoot()
     {
+        GameScreenHooks.Install();
         App app = App.Instance;
         if (app.Node.Find("Canvas2D") != null) return;
         SceneNode canvas = SceneNode.CreateUI("Canvas2D");

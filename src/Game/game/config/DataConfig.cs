@@ -1,3 +1,4 @@
+using System.Globalization;
 using Digging.Engine;
 using PSDK;
 using VEradov;
@@ -105,55 +106,15 @@ public sealed class DataConfig : Singleton<DataConfig>
     public List<int> GetWorkShopKeys() => new(WorkShopCfgMap.Keys);
 
     /// <summary>Keys of the maps of one world, in table order.</summary>
-    public List<int> GetCurWorldSceneKeys(int worldId)
-    {
-        var keys = new List<int>();
-        foreach (var pair in SceneCfgMap)
-        {
-            if (pair.Value.WorldId == worldId) keys.Add(pair.Key);
-        }
-        return keys;
-    }
+    public List<int> GetCurWorldSceneKeys(int worldId) => KeysWhere(SceneCfgMap, worldId, static c => c.WorldId);
 
-    public List<int> GetOrnamentKeys(int resNo)
-    {
-        var keys = new List<int>();
-        foreach (var pair in OrnamentCfgMap)
-        {
-            if (pair.Value.ResNo == resNo) keys.Add(pair.Key);
-        }
-        return keys;
-    }
+    public List<int> GetOrnamentKeys(int resNo) => KeysWhere(OrnamentCfgMap, resNo, static c => c.ResNo);
 
-    public List<int> GetGoldMineKeys(int resNo)
-    {
-        var keys = new List<int>();
-        foreach (var pair in GoldMineCfgMap)
-        {
-            if (pair.Value.ResNo == resNo) keys.Add(pair.Key);
-        }
-        return keys;
-    }
+    public List<int> GetGoldMineKeys(int resNo) => KeysWhere(GoldMineCfgMap, resNo, static c => c.ResNo);
 
-    public List<int> GetSceneEffectKeys(int resNo)
-    {
-        var keys = new List<int>();
-        foreach (var pair in SceneEffectCfgMap)
-        {
-            if (pair.Value.ResNo == resNo) keys.Add(pair.Key);
-        }
-        return keys;
-    }
+    public List<int> GetSceneEffectKeys(int resNo) => KeysWhere(SceneEffectCfgMap, resNo, static c => c.ResNo);
 
-    public List<int> GetCollectionKeys(int resNo)
-    {
-        var keys = new List<int>();
-        foreach (var pair in CollectionCfgMap)
-        {
-            if (pair.Value.ResNo == resNo) keys.Add(pair.Key);
-        }
-        return keys;
-    }
+    public List<int> GetCollectionKeys(int resNo) => KeysWhere(CollectionCfgMap, resNo, static c => c.ResNo);
 
     /// <summary>Text of a gold amount: below 10^(bit-1) as a whole number, above it with a magnitude suffix.</summary>
     public string ConvertNumber(decimal val, int bit)
@@ -256,7 +217,7 @@ public sealed class DataConfig : Singleton<DataConfig>
             {
                 if (rows[i] == null)
                 {
-                    GameNotice.Problem("Table \"" + fileName + "\" has an empty row at index " + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "; the table is left empty.");
+                    GameNotice.Problem("Table \"" + fileName + "\" has an empty row at index " + i.ToString(CultureInfo.InvariantCulture) + "; the table is left empty.");
                     return null;
                 }
             }
@@ -267,6 +228,17 @@ public sealed class DataConfig : Singleton<DataConfig>
             GameNotice.Problem("Table \"" + fileName + "\" could not be read: " + error.Message + ". The table is left empty.");
             return null;
         }
+    }
+
+    /// <summary>Keys of the rows whose <paramref name="field"/> equals <paramref name="value"/>, in table order.</summary>
+    private static List<int> KeysWhere<T>(Dictionary<int, T> map, int value, Func<T, int> field)
+    {
+        var keys = new List<int>();
+        foreach (var pair in map)
+        {
+            if (field(pair.Value) == value) keys.Add(pair.Key);
+        }
+        return keys;
     }
 
     private static T? Find<T>(Dictionary<int, T> map, int key) where T : class =>
@@ -284,7 +256,7 @@ public sealed class DataConfig : Singleton<DataConfig>
             int key = keyOf(rows[i]);
             if (!map.TryAdd(key, rows[i]))
             {
-                GameNotice.Problem("Table \"" + name + "\" repeats the key " + key.ToString(System.Globalization.CultureInfo.InvariantCulture) + " at index " + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "; the later row is ignored.");
+                GameNotice.Problem("Table \"" + name + "\" repeats the key " + key.ToString(CultureInfo.InvariantCulture) + " at index " + i.ToString(CultureInfo.InvariantCulture) + "; the later row is ignored.");
             }
         }
         return map;

@@ -15,7 +15,6 @@ public sealed class TarnAStar
     private const uint MiddleY = 0b000111000_000111000_000111000;
     private const uint MiddleZ = 0b010010010_010010010_010010010;
 
-    private IGrid? mIGrid;
     private Grid? mGrid;
     private Node? mBeginNode;
     private Node? mTargetNode;
@@ -54,7 +53,6 @@ public sealed class TarnAStar
     public void Init(Grid grid)
     {
         ArgumentNullException.ThrowIfNull(grid);
-        mIGrid = grid;
         mGrid = grid;
         mOpenList = new AStarOpenList(grid.Count);
         int words = (grid.Count + 63) >> 6;
@@ -93,7 +91,7 @@ public sealed class TarnAStar
 
     private void Begin(Position startPos, Position endPos)
     {
-        if (mIGrid is null || mOpenList is null || mOpenContainDetecteList is null || mClosedList is null)
+        if (mGrid is null || mOpenList is null || mOpenContainDetecteList is null || mClosedList is null)
         {
             throw new InvalidOperationException("TarnAStar.Init must be called before a search.");
         }
@@ -102,8 +100,8 @@ public sealed class TarnAStar
         mOpenList.Clear();
         Array.Clear(mOpenContainDetecteList);
         Array.Clear(mClosedList);
-        mBeginNode = mIGrid[startPos.X, startPos.Y, startPos.Z];
-        mTargetNode = mIGrid[endPos.X, endPos.Y, endPos.Z];
+        mBeginNode = mGrid[startPos];
+        mTargetNode = mGrid[endPos];
         // Deliberately not walkability-checked; the cost reset lasts beyond this search.
         mBeginNode.Init(0, HCost(mBeginNode, mTargetNode), mBeginNode.Walkable, 1);
     }
@@ -311,9 +309,6 @@ public sealed class TarnAStar
             && Passes(nodes[id + (current.Y - candidate.Y) * width], mask)
             && Passes(nodes[id + (current.Z - candidate.Z)], mask);
     }
-
-    private static bool Passes(ulong[] walkable, int[] masks, int id, int mask) =>
-        IsSet(walkable, id) & (mask == -1 || (mask & masks[id]) == masks[id]);
 
     private static bool Passes(Node node, int mask) =>
         node.Walkable && (mask == -1 || (mask & node.Mask) == node.Mask);

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Digging.Engine;
+
+namespace Digging.Content.Maps;
+
+/// <summary>
+/// Rides on a map's block of stones and answers two questions the art asks every frame: which
+/// layer the crew is digging now (the pit camera follows it) and how high the ground is under a
+/// point (miners plant their feet on it, so nobody floats over a dug hole or sinks into stone).
+/// It reads the stones themselves: a broken stone is an inactive node, a stone under the pick is
+/// squashed towards its centre.
+/// </summary>
+public sealed class MineGround : Component
+{
+    private SceneCfg? mCfg;
+    private SceneNode?[] mLayers = [];
+    private int mDigLayer = 1;
+    private int mCursor;
+    private Matrix4x4 mWorldToMap = Matrix4x4.Identity;
+    private bool mHasInverse;
+
+    public SceneCfg? Cfg => mCfg;
+
+    /// <summary>Ties the ground to its map's row; the layer nodes are looked up on first use.</summary>
+    public void Setup(SceneCfg cfg)
+    {
+        mCfg = cfg;
+        mLayers = [];
+        mDigLayer = 1;
+        mCursor = 0;
+        mHasInverse = false;
+    }
+
+    /// <summary>The ground of the map now shown, or null when no map is loaded.</summary>
+    public static MineGround? OfShownMap()
+    {
+        Map? map = MainController.Instance.MapNode;
+        SceneNode? stones = map?.Node.Find(StoneBuilder.ROOT_NAME);
+        return stones?.GetComponent<MineGround>();
+    }
+
+    /// <summary>
+    /// The topmost layer that still holds a stone (Height + 1 once the map is dug out). Stones only
+    /// ever break, so a cursor walks each layer once over the whole map.
+    /// </summary>
+    public int DigLayer()
+    {
+        if (mCfg is null) return 1;
+        EnsureLayers();
+        while (mDigLayer <= mCfg.Height)
+        {
+            SceneNode? layer = mLayers[mDigLayer];
+            int count = layer?.ChildCount ?? 0;
+            while (mCursor < count && !layer!.GetChild(mCursor).ActiveSelf) mCursor++;
+            if (mCursor < count) return mDigLayer;
+            mDigLayer++;
+            mCursor = 0;
+        }
+        return mDigLayer;
+    }
+
+    /// <summary>Height of the walkable surface under a world point: a stone's top, a terrace, the floor or the rim.</summary>
+    public float GroundAtWorld(Vector3 world)
+    {
+        if (!mHasInverse)
+        {
+            mHasInverse = Matrix4x4.Invert(Node.Transform.LocalToWorld, out mWorldToMap);
+        }
+        Vector3 local = Vector3.Transform(world, mWorldToMap);
+        float y = GroundAt(local.X, local.Z);
+        return Vector3.Transform(new Vector3(local.X, y, local.Z), Node.Transform.LocalToWorld).Y;
+    }
+
+    /// <summary>Height of the walkable surface over map-local (x, z).</summary>
+    public float GroundAt(float x, float z)
+    {
+        if (mCfg is null) return TerrainBuilder.RIM_TOP;
+        EnsureLayers();
+        for (int d = 1; d <= mCfg.Height; d++)
+        {
+            int w = MineLayout.LayerWidth(mCfg, d);
+            int l = MineLayout.LayerLength(mCfg, d);
+            int column = (int)MathF.Floor(x + w * 0.5f);
+            int row = (int)MathF.Floor(z + l * 0.5f);
+            if (w <= 0 || l <= 0 || column < 0 || column >= w || row < 0 || row >= l)
+            {
+                // Outside this layer: the rim, or the terrace left where the pit narrowed.
+                return d == 1 ? TerrainBuilder.RIM_TOP : 1f - d;
+            }
+            SceneNode? layer = mLayers[d];
+            int index = row * w + column;
+            if (layer is null || index >= layer.ChildCount) continue;
+            SceneNode stone = layer.GetChild(index);
+            if (stone.ActiveSelf)
+            {
+                // A stone being dug shrinks about its centre.
+                return 0.5f - d + 0.5f * stone.Transform.LocalScale.Y;
+            }
+        }
+        return -mCfg.Height;
+    }
+
+    private void EnsureLayers()
+    {
+        if (mCfg is null || mLayers.Length == mCfg.Height + 1) return;
+        mLayers = new SceneNode?[mCfg.Height + 1];
+        for (int d = 1; d <= mCfg.Height; d++)
+        {
+            mLayers[d] = Node.Find(d.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+    }
+}

@@ -1,0 +1,103 @@
+using Digging.Engine;
+using VEradov;
+
+namespace Digging;
+
+/// <summary>
+/// How the mine world reaches the screens: map loads open the main screen, broken stones move its
+/// progress bar, the last stone hides every other screen. Requests for a screen the game does not
+/// ship (the loading overlay) are dropped, with one note in the log the first time.
+/// </summary>
+public sealed class GameScreenHooks : IGameScreens
+{
+    public const string MAIN_KEY = nameof(UIMain);
+    public const string LOADING_KEY = "UILoading";
+
+    private readonly List<string> mKeepOnMapEnd = new() { MAIN_KEY };
+    private UIMain? mMain;
+    private bool mLoadingMissingNoted;
+
+    /// <summary>Makes these hooks the ones the world talks to.</summary>
+    public static GameScreenHooks Install()
+    {
+        var hooks = new GameScreenHooks();
+        GameScreens.Current = hooks;
+        return hooks;
+    }
+
+    /// <summary>The main screen once it has been opened; null before the first map and after it is destroyed.</summary>
+    public UIMain? Main
+    {
+        get
+        {
+            if (!mMain.IsAlive())
+            {
+                mMain = UIManager.Instance.TryGetUI(MAIN_KEY) as UIMain;
+            }
+            return mMain.IsAlive() ? mMain : null;
+        }
+    }
+
+    public bool HasMainScreen => Main is not null;
+
+    public bool IsTriggerRest => Main?.IsTriggerRest ?? false;
+
+    public void ShowLoading(string text, float progress)
+    {
+        NoteMissingLoading();
+    }
+
+    public void HideLoading()
+    {
+        NoteMissingLoading();
+    }
+
+    public void OnMapShown()
+    {
+        // The manager logs a missing template; a failed load leaves the map playing without it.
+        mMain = UIManager.Instance.GetUI<UIMain>();
+        if (mMain is null)
+        {
+            return;
+        }
+        mMain.Init();
+        mMain.EnterMapShow();
+        mMain.Show();
+    }
+
+    public void SetProgress(int blockStoneCnt, int stoneCnt)
+    {
+        Main?.SetProgress(blockStoneCnt, stoneCnt);
+    }
+
+    public void ShowGotGold(Miner miner, decimal gold)
+    {
+        Main?.ShowGotGold(miner, gold);
+    }
+
+    public void ActiveGoldMineTips(int goldMineId, SceneNode goldMineObj)
+    {
+        Main?.ActiveGoldMineTips(goldMineId, goldMineObj);
+    }
+
+    public void RaytheonMinerExit()
+    {
+        Main?.RaytheonMinerExit();
+    }
+
+    public void HideAllButMain()
+    {
+        UIManager.Instance.HideAllUI(mKeepOnMapEnd);
+    }
+
+    /// <summary>There is no loading overlay to show yet: map loads take ten frames and go on without one.</summary>
+    private void NoteMissingLoading()
+    {
+        if (mLoadingMissingNoted)
+        {
+            return;
+        }
+        mLoadingMissingNoted = true;
+        EngineLog.Info("no loading screen (View/" + LOADING_KEY + "); map loads run without it");
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Digging.Content;
+using Digging.Content.Maps;
+using Digging.Content.Miners;
+using Digging.Engine;
+using Digging.Game.Tests.Framework.Pools;
+using Digging.Tests.Support;
+
+namespace Digging.Game.Tests.Content;
+
+/// <summary>How the mine reads on screen: the camera's framing, the ground the miners stand on, and where the finds hide.</summary>
+public sealed class MineLookTests
+{
+    public static TheoryData<int> AllMaps()
+    {
+        var data = new TheoryData<int>();
+        foreach (SceneCfg cfg in MapTables.Scenes) data.Add(cfg.ResNo);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(AllMaps))]
+    public void TheCameraFitsTheOpeningAndTheDigLayerBetweenTheBarsAtEveryDepth(int resNo)
+    {
+        using var engine = new FreshEngine();
+        SceneCfg cfg = MapTables.SceneByResNo(resNo)!;
+        var node = new SceneNode("cam");
+        Camera camera = node.AddComponent<Camera>();
+        camera.FieldOfView = EnvironmentBuilder.FIELD_OF_VIEW;
+        float bandTop = 1280f * (1f + EnvironmentBuilder.BAND_TOP) * 0.5f + 1f;
+        float bandBottom = 1280f * (1f + EnvironmentBuilder.BAND_BOTTOM) * 0.5f - 1f;
+        float hw = cfg.Width * 0.5f, hl = cfg.Length * 0.5f;
+        for (int d = 1; d <= cfg.Height; d++)
+        {
+            EnvironmentBuilder.CameraPose(cfg, d, out Vector3 position, out Quaternion rotation);
+            node.Transform.LocalPosition = position;
+            node.Transform.LocalRotation = rotation;
+            float pitch = MathF.Asin(-node.Transform.Forward.Y) * 180f / MathF.PI;
+            Assert.InRange(pitch, 40f, 62f);
+
+            float dw = MineLayout.LayerWidth(cfg, d) * 0.5f, dl = MineLayout.LayerLength(cfg, d) * 0.5f;
+            foreach (Vector3 corner in new[] { new Vector3(hw, 0.5f, hl), new Vector3(-hw, 0.5f, -hl), new Vector3(-hw, 0.5f, hl), new Vector3(hw, 0.5f, -hl), new Vector3(dw, 1f - d, dl), new Vector3(-dw, 1f - d, -dl) })
+            {
+                Vector3 p = camera.WorldToScreenPoint(corner);
+                Assert.True(p.Z > 0f, $"map {resNo} layer {d}: {corner} behind the camera");
+                Assert.InRange(p.X, -1f, 721f);
+                Assert.InRange(p.Y, bandBottom, bandTop);
+            }
+
+            // A miner at the far edge of the opening, the smallest one on screen, is still a figure and not a dot.
+            float feet = camera.WorldToScreenPoint(new Vector3(0f, 0.5f, hl)).Y;
+            float head = camera.WorldToScreenPoint(new Vector3(0f, 1.84f, hl)).Y;
+            Assert.True(head - feet > 20f, $"map {resNo} layer {d}: a far miner is only {head - feet:0} px tall");
+        }
+    }
+
+    [Fact]
+    public void TheGroundIsTheStoneTopTheTerraceTheFloorOrTheRim()
+    {
+        using var engine = new FreshEngine();
+        MapContent.Register();
+        SceneCfg cfg = MapTables.SceneByResNo(1)!; // 10 × 10, 8 layers, narrowing after every second layer
+        SceneNode stones = Resources.Load<Template>(MapContent.MapPath(1, "stone"))!.Instantiate();
+        MineGround ground = stones.GetComponent<MineGround>()!;
+        Vector3 corner = MineLayout.StonePosition(cfg, 1, 1);
+
+        Assert.Equal(TerrainBuilder.RIM_TOP, ground.GroundAt(-7f, 0f));
+        Assert.Equal(0f, ground.GroundAt(corner.X, corner.Z));
+        Assert.Equal(1, ground.DigLayer());
+
+        // The corner column: layers 1 and 2 cover it, layer 3 is one stone narrower, so the terrace is at -2.
+        stones.Find("1/1")!.SetActive(false);
+        Assert.Equal(-1f, ground.GroundAt(corner.X, corner.Z));
+        stones.Find("2/1")!.SetActive(false);
+        Assert.Equal(-2f, ground.GroundAt(corner.X, corner.Z));
+
+        // A stone under the pick shrinks about its centre and the ground goes down with it.
+        stones.Find("1/2")!.Transform.LocalScale = new Vector3(1f, 0.5f, 1f);
+        Vector3 second = MineLayout.StonePosition(cfg, 1, 2);
+        Assert.Equal(-0.25f, ground.GroundAt(second.X, second.Z), 4);
+
+        // Everything dug out: the pit floor, and the dig is past the last layer.
+        for (int d = 1; d <= cfg.Height; d++)
+        {
+            SceneNode layer = stones.Find(d.ToString(System.Globalization.CultureInfo.InvariantCulture))!;
+            for (int i = 0; i < layer.ChildCount; i++)
+            {
+                layer.GetChild(i).SetActive(false);
+            }
+            Assert.Equal(d + 1, ground.DigLayer());
+        }
+        Assert.Equal(-cfg.Height, ground.GroundAt(0.2f, 0.3f));
+        SceneNode.DestroyImmediate(stones);
+    }
+
+    [Fact]
+    public void InPlayTheCameraFollowsTheDigAndMinersStandOnTheGround()
+    {
+        using var game = new GameHost();
+        game.BootToMap();
+        Camera camera = MainController.Instance.SceneCamera!;
+        PitCamera follow = camera.Node.GetComponent<PitCamera>()!;
+        SceneCfg cfg = MainController.Instance.CurSceneCfg!;
+        Assert.Equal(1, follow.FramedLayer);
+
+        // Clear the first two layers by hand: the camera glides to the framing of layer 3.
+        SceneNode stones = MainController.Instance.MapNode!.Node.Find(StoneBuilder.ROOT_NAME)!;
+        for (int d = 1; d <= 2; d++)
+        {
+            SceneNode layer = stones.Find(d.ToString(System.Globalization.CultureInfo.InvariantCulture))!;
+            for (int i = 0; i < layer.ChildCount; i++) layer.GetChild(i).SetActive(false);
+        }
+        game.Step(150);
+        Assert.Equal(3, follow.FramedLayer);
+        EnvironmentBuilder.CameraPose(cfg, 3, out Vector3 expected, out _);
+        Assert.True(Vector3.Distance(expected, camera.Transform.Position) < 0.05f);
+
+        // Every miner's feet rest on the ground under them: no floating over holes, no sinking into stone.
+        MineGround ground = stones.GetComponent<MineGround>()!;
+        game.Step(30 * 20);
+        int checkedMiners = 0;
+        var planters = new List<FootPlanter>();
+        MainController.Instance.MinerRoot!.GetComponentsInChildren(planters);
+        foreach (FootPlanter feet in planters)
+        {
+            Transform t = feet.Transform;
+            Vector3 spot = t.Position - Vector3.Normalize(new Vector3(t.Forward.X, 0f, t.Forward.Z)) * FootPlanter.BACK_STEP;
+            Assert.True(MathF.Abs(feet.FeetY - ground.GroundAtWorld(spot)) < 0.3f, $"feet at {feet.FeetY}, ground at {ground.GroundAtWorld(spot)}");
+            checkedMiners++;
+        }
+        Assert.True(checkedMiners > 0);
+    }
+
+    [Fact]
+    public void CollectionPiecesSitInsideTheStoneThatHidesThem()
+    {
+        using var engine = new FreshEngine();
+        MapContent.Register();
+        foreach (CollectionCfg row in MapTables.Collections)
+        {
+            SceneNode piece = Resources.Load<Template>(row.Model)!.Instantiate();
+            (Vector3 min, Vector3 max) = piece.GetComponentInChildren<MeshRenderer>()!.Mesh!.GetBounds();
+            var offset = new Vector3(row.HidingPos[0], row.HidingPos[1], row.HidingPos[2]);
+            // Turned by its facing the piece needs at most its diagonal across.
+            float across = MathF.Sqrt(MathF.Max(min.X * min.X, max.X * max.X) + MathF.Max(min.Z * min.Z, max.Z * max.Z));
+            Assert.True(MathF.Abs(offset.X) + across <= 0.5f && MathF.Abs(offset.Z) + across <= 0.5f, row.Model + " pokes out of the side of its stone");
+            Assert.InRange(offset.Y + min.Y, -0.5f, 0.5f);
+            Assert.InRange(offset.Y + max.Y, -0.5f, 0.5f);
+            SceneNode.DestroyImmediate(piece);
+        }
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Digging.Engine;
+using Digging.Engine.Debug;
+using Digging.Engine.Raylib;
+
+namespace Digging.Window.Tests;
+
+/// <summary>Small canvases over a black window (no 3D camera), checked pixel by pixel.</summary>
+public sealed class CanvasDrawingTests
+{
+    private static readonly CanvasLayout sLayout = new(450, 800);
+
+    private static Screenshot Shoot(string name, Action<SceneNode> build)
+    {
+        using EngineHost host = WindowTestSupport.NewHost(name);
+        SceneNode canvas = SceneNode.CreateUI("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.RectTransform!.SetSize(sLayout.CanvasSize);
+        build(canvas);
+        string png = DemoScreenRun.ShotPath(name);
+        WindowRunResult result = RaylibPlatform.Run(host, new WindowOptions { ScreenshotPath = png, Seconds = 3.0 / 30.0, Hidden = true });
+        Assert.True(result.ScreenshotWritten);
+        return new Screenshot(png, sLayout);
+    }
+
+    /// <summary>A UI node placed by its lower-left corner in canvas units.</summary>
+    private static SceneNode Box(SceneNode parent, string name, float x, float y, float w, float h)
+    {
+        SceneNode node = SceneNode.CreateUI(name);
+        node.SetParent(parent, false);
+        RectTransform rt = node.RectTransform!;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.Zero;
+        rt.Pivot = Vector2.Zero;
+        rt.SizeDelta = new Vector2(w, h);
+        // Relative to the parent's lower-left corner.
+        RectF parentRect = parent.RectTransform!.GetCanvasRect();
+        Vector2 parentOrigin = new(parentRect.X, parentRect.Y);
+        rt.AnchoredPosition = new Vector2(x, y) - parentOrigin;
+        return node;
+    }
+
+    // A white ring, transparent inside and outside: radii 0.95 and 0.7 of the half size.
+    private static Sprite RingSprite()
+    {
+        const int size = 128;
+        var pixels = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float r = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f)) / (size / 2f);
+                if (r < 0.7f || r > 0.95f) continue;
+                int i = (y * size + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = pixels[i + 3] = 255;
+            }
+        }
+        return new Sprite("ring", size, size, pixels);
+    }
+
+    [DisplayTheory]
+    [InlineData(FillMethod.Horizontal, 0, 0.5f, new[] { 180f, 135f, 225f }, new[] { 0f, 45f, 315f })]
+    [InlineData(FillMethod.Horizontal, 1, 0.5f, new[] { 0f }, new[] { 180f })]
+    [InlineData(FillMethod.Vertical, 0, 0.5f, new[] { 270f }, new[] { 90f })]
+    [InlineData(FillMethod.Vertical, 1, 0.5f, new[] { 90f }, new[] { 270f })]
+    // From the top, clockwise, three quarters: the upper-left quarter stays empty.
+    [InlineData(FillMethod.Radial360, 2, 0.75f, new[] { 45f, 315f, 225f, 80f, 190f }, new[] { 135f, 100f, 170f })]
+    public void Filled_images_show_the_sprite_cut_by_the_fill(FillMethod method, int origin, float amount, float[] filled, float[] empty)
+    {
+        const float half = 150f;
+        Vector2 centre = new(375f, 667f);
+        using Screenshot shot = Shoot("fill-" + method + origin, canvas =>
+        {
+            Image image = Box(canvas, "Ring", centre.X - half, centre.Y - half, 2 * half, 2 * half).AddComponent<Image>();
+            image.Sprite = RingSprite();
+            image.Type = ImageType.Filled;
+            image.FillMethod = method;
+            image.FillOrigin = origin;
+            image.FillAmount = amount;
+        });
+
+        Vector2 At(float degrees, float radius) => centre + radius * half * new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f));
+        // The hole and the corners outside the ring are transparent in the sprite: nothing there.
+        Assert.True(Screenshot.IsBlack(shot.AtCanvas(centre)), "hole " + shot.AtCanvas(centre));
+        foreach (float corner in new[] { 45f, 135f, 225f, 315f }) Assert.True(Screenshot.IsBlack(shot.AtCanvas(At(corner, 1.3f))), "corner at " + corner);
+        foreach (float a in filled) Assert.True(shot.AtCanvas(At(a, 0.83f)).G > 200, "filled at " + a + ": " + shot.AtCanvas(At(a, 0.83f)));
+        foreach (float a in empty) Assert.True(Screenshot.IsBlack(shot.AtCanvas(At(a, 0.83f))), "empty at " + a + ": " + shot.AtCanvas(At(a, 0.83f)));
+    }
+
+    [DisplayFact]
+    public void Nested_masks_clip_to_their_overlap()
+    {
+        using Screenshot shot = Shoot("masks", canvas =>
+        {
+            SceneNode outer = Box(canvas, "Outer", 100f, 100f, 300f, 300f);
+            outer.AddComponent<RectMask>();
+            SceneNode inner = Box(outer, "Inner", 250f, 250f, 300f, 300f);
+            inner.AddComponent<RectMask>();
+            Box(inner, "Fill", 0f, 0f, 700f, 700f).AddComponent<Image>().Color = Color.White;
+        });
+
+        Assert.True(shot.AtCanvas(new Vector2(300f, 300f)).R > 240, "inside both masks");
+        Assert.True(shot.AtCanvas(new Vector2(253f, 397f)).R > 240, "just inside both corners");
+        foreach (Vector2 p in new[] { new Vector2(200f, 200f), new Vector2(500f, 500f), new Vector2(300f, 405f), new Vector2(405f, 300f), new Vector2(600f, 150f), new Vector2(245f, 300f) })
+            Assert.True(Screenshot.IsBlack(shot.AtCanvas(p)), "outside the overlap at " + p + ": " + shot.AtCanvas(p));
+    }
+
+    [DisplayFact]
+    public void Raw_image_shows_what_a_camera_draws_into_its_texture()
+    {
+        using Screenshot shot = Shoot("raw", canvas =>
+        {
+            var target = new RenderTexture(128, 128);
+            var eye = new SceneNode("Eye");
+            eye.Transform.Position = new Vector3(0f, 0f, -5f);
+            Camera camera = eye.AddComponent<Camera>();
+            camera.TargetTexture = target;
+            camera.BackgroundColor = new Color(0f, 0f, 1f, 1f);
+            camera.FieldOfView = 40f;
+            var cube = new SceneNode("Cube");
+            MeshRenderer r = cube.AddComponent<MeshRenderer>();
+            r.Mesh = Mesh.CreateCube();
+            r.Material = new Material(new Color(1f, 0f, 0f, 1f)) { Unlit = true };
+            Box(canvas, "View", 200f, 400f, 300f, 300f).AddComponent<RawImage>().Texture = target;
+        });
+
+        Raylib_cs.Color middle = shot.AtCanvas(new Vector2(350f, 550f));
+        Raylib_cs.Color edge = shot.AtCanvas(new Vector2(210f, 690f));
+        Assert.True(middle.R > 200 && middle.B < 40, "cube in the middle: " + middle);
+        Assert.True(edge.B > 200 && edge.R < 40, "background at the edge: " + edge);
+        Assert.True(Screenshot.IsBlack(shot.AtCanvas(new Vector2(100f, 300f))), "outside the raw image");
+    }
+
+    [DisplayFact]
+    public void Log_viewer_darkens_the_top_half_and_shows_the_latest_lines()
+    {
+        using Screenshot shot = Shoot("log", canvas =>
+        {
+            Box(canvas, "Back", 0f, 0f, sLayout.CanvasSize.X, sLayout.CanvasSize.Y).AddComponent<Image>().Color = Color.White;
+            var logNode = new SceneNode("Log");
+            LogViewer viewer = logNode.AddComponent<LogViewer>();
+            viewer.Toggle();
+            EngineLog.Warning("WWWWWWWWWWWWWWWWWWWWWWWWWWWWWW");
+        });
+
+        // The panel over the white canvas, lower down the page untouched.
+        Raylib_cs.Color panel = shot.AtWindow(440, 300);
+        Assert.InRange(panel.R, 60, 110);
+        Assert.True(shot.AtWindow(200, 600).R > 240);
+        // The warning is written in its colour somewhere along the lines at the top.
+        bool warningInk = false;
+        for (int y = 0; y < 60 && !warningInk; y++)
+        {
+            for (int x = 0; x < 300 && !warningInk; x++)
+            {
+                Raylib_cs.Color c = shot.AtWindow(x, y);
+                warningInk = c.R > 200 && c.G > 170 && c.B < 150;
+            }
+        }
+        Assert.True(warningInk, "no warning text at the top");
+    }
+}
