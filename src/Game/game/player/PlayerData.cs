@@ -36,6 +36,8 @@ public sealed class PlayerData : Singleton<PlayerData>
     private float mAutoSaveDataTimer;
     private List<string>? mRuntimeSaveList;
     private readonly PlayerRecordStore mRecordStore = new(PLYAER_DATA_SAVE_KEY);
+    // Gold changes at every broken stone; one payload serves every broadcast.
+    private PEventInfo? mCoinChangedInfo;
     private readonly Action mOnUpdate;
     private readonly Action mOnAppQuit;
     private readonly Action<bool> mOnAppPause;
@@ -127,7 +129,7 @@ public sealed class PlayerData : Singleton<PlayerData>
                 world.Gold = offset > 0 ? decimal.MaxValue : decimal.MinValue;
             }
         }
-        if (bNeedBroadcast) PEventSystem.Instance.BroadcastEvent(PEvent.CoinChanged, this);
+        if (bNeedBroadcast) PEventSystem.Instance.Broadcast(PEvent.CoinChanged, mCoinChangedInfo ??= new PEventInfo(this, []));
     }
 
     public void UnlockWorld(int worldId)
