@@ -87,6 +87,10 @@ public sealed class PlayerData : Singleton<PlayerData>
         if (world != null) world.VisitSpaceId = world.CurSpaceId;
 
         CheckOutlineReward();
+
+        // The serializer builds its picture of the record on first use, about 180 KB of one-time
+        // work; doing it while loading keeps that out of the first auto-save in the middle of play.
+        Json.ToJson(mInfo);
     }
 
     public void SaveInfo()
