@@ -34,10 +34,36 @@ public sealed class GameUtilsTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(GoldCases))]
+    [InlineData(-5, 100, "-5")]
+    [InlineData(0, 100, "0")]
+    [InlineData(999, 1000, "999")]
+    [InlineData(999999, 100, "1000k")]
+    public void Gold_written_into_a_buffer_is_the_printed_text(decimal amount, decimal trigger, string expected)
+    {
+        Span<char> buffer = stackalloc char[64];
+        int written;
+        using (new CultureScope("de-DE"))
+        {
+            written = GameUtils.ConverNumber(amount, Units, trigger, buffer);
+        }
+        Assert.Equal(expected, buffer[..written].ToString());
+        Assert.Equal(GameUtils.ConverNumber(amount, Units, trigger), buffer[..written].ToString());
+
+        // Exactly long enough is enough; one shorter is a programming error, not a cut text.
+        Assert.Equal(written, GameUtils.ConverNumber(amount, Units, trigger, new char[written]));
+        if (written > 0)
+        {
+            Assert.Throws<ArgumentException>(() => GameUtils.ConverNumber(amount, Units, trigger, new char[written - 1]));
+        }
+    }
+
     [Fact]
     public void Gold_beyond_the_last_suffix_prints_empty()
     {
         Assert.Equal("", GameUtils.ConverNumber(5000000m, new[] { "", "k" }, 100m));
+        Assert.Equal(0, GameUtils.ConverNumber(5000000m, new[] { "", "k" }, 100m, new char[8]));
     }
 
     [Theory]

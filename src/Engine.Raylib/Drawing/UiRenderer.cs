@@ -46,8 +46,8 @@ public sealed class UiRenderer
         IReadOnlyList<CanvasElement> elements = mTraversal.Elements;
         for (int i = 0; i < elements.Count; i++)
         {
-            if (elements[i].Component is not Text t || t.Value.Length == 0) continue;
-            mFonts.Require(t.Value);
+            if (elements[i].Component is not Text t || t.Chars.Length == 0) continue;
+            mFonts.Require(t.Chars);
             mFonts.RequireSize(t.FontSize * layout.Scale);
         }
         mFonts.Flush();
@@ -267,12 +267,13 @@ public sealed class UiRenderer
     private void DrawText(Text text, float alpha)
     {
         RectTransform? rt = text.Node.RectTransform;
-        if (rt is null || text.Value.Length == 0) return;
+        ReadOnlySpan<char> all = text.Chars;
+        if (rt is null || all.Length == 0) return;
         RectF rect = rt.GetCanvasRect();
         float size = text.FontSize;
         float lineHeight = size * Text.LineSpacing;
         int lines = 1;
-        foreach (char ch in text.Value) if (ch == '\n') lines++;
+        foreach (char ch in all) if (ch == '\n') lines++;
         float block = lines * lineHeight;
         int align = (int)text.Alignment;
         int column = align % 3;
@@ -284,7 +285,6 @@ public sealed class UiRenderer
         Color baseColor = text.Color.WithAlpha(text.Color.A * alpha);
         bool outline = text.OutlineWidth > 0f;
         Color outlineColor = text.OutlineColor.WithAlpha(text.OutlineColor.A * baseColor.A);
-        ReadOnlySpan<char> all = text.Value;
         int lineStart = 0;
         for (int line = 0; line < lines; line++)
         {

@@ -6,19 +6,50 @@ namespace Digging.Engine;
 /// A text label. With <see cref="RichText"/> on, colour tags such as
 /// &lt;color=#ff0000&gt;red&lt;/color&gt; colour parts of the text. Widths come from a
 /// pluggable measurer (the window backend installs one that knows the font).
+/// Labels that change often (gold, counters) write through <see cref="SetChars"/> into a buffer
+/// the label keeps, so a changing number costs no new string; the drawing side reads
+/// <see cref="Chars"/> and <see cref="Value"/> makes a string only when somebody asks for one.
 /// </summary>
 public sealed class Text : Graphic
 {
     private static TextMeasurer sMeasurer = RoughMeasure;
 
-    private string mValue = string.Empty;
+    // Scratch line for measuring rich text without its tags; labels are measured on the game thread only.
+    private static char[] sPlainLine = new char[64];
+
+    // The text is either mValue (when set as a string or already asked for as one) or mChars[..mLength].
+    private string? mValue = string.Empty;
+    private char[] mChars = [];
+    private int mLength;
 
     public Text() => RaycastTarget = false;
 
     public string Value
     {
-        get => mValue;
+        get => mValue ??= new string(mChars, 0, mLength);
         set => mValue = value ?? string.Empty;
+    }
+
+    /// <summary>The characters shown, without making a string.</summary>
+    public ReadOnlySpan<char> Chars => mValue is not null ? mValue.AsSpan() : mChars.AsSpan(0, mLength);
+
+    /// <summary>
+    /// Shows <paramref name="chars"/>: copied into the label's own buffer, which grows only for a
+    /// longer text. The same characters as shown leave the label untouched.
+    /// </summary>
+    public void SetChars(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(Chars))
+        {
+            return;
+        }
+        if (mChars.Length < chars.Length)
+        {
+            mChars = new char[Math.Max(chars.Length, mChars.Length * 2)];
+        }
+        chars.CopyTo(mChars);
+        mLength = chars.Length;
+        mValue = null;
     }
 
     public int FontSize { get; set; } = 24;
@@ -37,11 +68,10 @@ public sealed class Text : Graphic
     {
         get
         {
-            string plain = RichText ? StripTags(mValue) : mValue;
             float widest = 0f;
-            foreach (ReadOnlySpan<char> line in plain.AsSpan().EnumerateLines())
+            foreach (ReadOnlySpan<char> line in Chars.EnumerateLines())
             {
-                widest = Math.Max(widest, sMeasurer(line, FontSize));
+                widest = Math.Max(widest, sMeasurer(RichText ? PlainLine(line) : line, FontSize));
             }
             return widest;
         }
@@ -53,7 +83,7 @@ public sealed class Text : Graphic
         get
         {
             int lines = 0;
-            foreach (ReadOnlySpan<char> _ in mValue.AsSpan().EnumerateLines()) lines++;
+            foreach (ReadOnlySpan<char> _ in Chars.EnumerateLines()) lines++;
             return Math.Max(1, lines) * FontSize * LineSpacing;
         }
     }
@@ -83,19 +113,46 @@ public sealed class Text : Graphic
         int i = 0;
         while (i < text.Length)
         {
-            if (text[i] == '<')
+            int tag = TagLength(text, i);
+            if (tag > 0)
             {
-                int close = text.IndexOf('>', i + 1);
-                if (close > i && IsTag(text.AsSpan(i + 1, close - i - 1)))
-                {
-                    i = close + 1;
-                    continue;
-                }
+                i += tag;
+                continue;
             }
             plain.Append(text[i]);
             i++;
         }
         return plain.ToString();
+    }
+
+    /// <summary>One line without its tags, in the shared scratch buffer (valid until the next call).</summary>
+    private static ReadOnlySpan<char> PlainLine(ReadOnlySpan<char> line)
+    {
+        if (line.IndexOf('<') < 0) return line;
+        if (sPlainLine.Length < line.Length) sPlainLine = new char[Math.Max(line.Length, sPlainLine.Length * 2)];
+        int length = 0;
+        int i = 0;
+        while (i < line.Length)
+        {
+            int tag = TagLength(line, i);
+            if (tag > 0)
+            {
+                i += tag;
+                continue;
+            }
+            sPlainLine[length++] = line[i];
+            i++;
+        }
+        return sPlainLine.AsSpan(0, length);
+    }
+
+    /// <summary>The length of the tag starting at <paramref name="at"/>, or 0 when none starts there.</summary>
+    private static int TagLength(ReadOnlySpan<char> text, int at)
+    {
+        if (text[at] != '<') return 0;
+        int close = text[(at + 1)..].IndexOf('>');
+        if (close < 0) return 0;
+        return IsTag(text.Slice(at + 1, close)) ? close + 2 : 0;
     }
 
     private static bool IsTag(ReadOnlySpan<char> inner)

@@ -23,19 +23,60 @@ public static class GameUtils
         {
             return d.ToString("N0", CultureInfo.InvariantCulture);
         }
+        int n = PickUnit(d, units.Count, out decimal scaled);
+        return n < 0 ? string.Empty : scaled.ToString("#0.##", CultureInfo.InvariantCulture) + units[n];
+    }
+
+    /// <summary>
+    /// The gold printer writing into <paramref name="destination"/> instead of a new string, for labels
+    /// that change with every stone; the same text as the string form. Returns the characters written.
+    /// </summary>
+    /// <exception cref="ArgumentException">The destination is too short for the text.</exception>
+    public static int ConverNumber(decimal d, IReadOnlyList<string> units, decimal triggerNum, Span<char> destination)
+    {
+        int written;
+        if (d < triggerNum)
+        {
+            if (!d.TryFormat(destination, out written, "N0", CultureInfo.InvariantCulture))
+            {
+                throw TooShort(destination);
+            }
+            return written;
+        }
+        int n = PickUnit(d, units.Count, out decimal scaled);
+        if (n < 0)
+        {
+            return 0;
+        }
+        string unit = units[n];
+        if (!scaled.TryFormat(destination, out written, "#0.##", CultureInfo.InvariantCulture) || !unit.AsSpan().TryCopyTo(destination[written..]))
+        {
+            throw TooShort(destination);
+        }
+        return written + unit.Length;
+    }
+
+    /// <summary>The suffix index for <paramref name="d"/> and the amount in that unit; -1 beyond the last suffix.</summary>
+    private static int PickUnit(decimal d, int unitCount, out decimal scaled)
+    {
         double value = (double)d;
         decimal divisor = 1m;
-        for (int n = 0; n < units.Count; n++)
+        for (int n = 0; n < unitCount; n++)
         {
             if (value < Math.Pow(10, 3 * n + 3))
             {
-                return (d / divisor).ToString("#0.##", CultureInfo.InvariantCulture) + units[n];
+                scaled = d / divisor;
+                return n;
             }
             // Every decimal is below 10^29, so the loop returns before the divisor could leave the decimal range.
             divisor *= 1000m;
         }
-        return string.Empty;
+        scaled = 0m;
+        return -1;
     }
+
+    private static ArgumentException TooShort(Span<char> destination) =>
+        new("a buffer of " + destination.Length.ToString(CultureInfo.InvariantCulture) + " characters is too short for a gold text", nameof(destination));
 
     /// <summary><paramref name="x"/> to the power <paramref name="y"/> in 64-bit arithmetic; wraps silently past long's range.</summary>
     public static long Pow(int x, int y)

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Digging.Engine;
 using VEradov;
 
@@ -138,21 +137,8 @@ public sealed partial class UIMain
         return true;
     }
 
-    private int mLevelTextShown = int.MinValue;
-
-    /// <summary>"等级{0}"; built only when the level shown changes, not every frame.</summary>
-    private void SetLevelText(int level)
-    {
-        if (!mLevelValue.IsAlive())
-        {
-            return;
-        }
-        if (level != mLevelTextShown || !mLevelValue!.Value.StartsWith("等级", StringComparison.Ordinal))
-        {
-            mLevelTextShown = level;
-            mLevelValue!.Value = string.Format(CultureInfo.InvariantCulture, "等级{0}", level);
-        }
-    }
+    /// <summary>"等级{0}" on the level button; the label keeps its characters, so a repeat costs nothing.</summary>
+    private void SetLevelText(int level) => SetLevelText(mLevelValue, level);
 
     private void OnClickLevelUpBtn()
     {

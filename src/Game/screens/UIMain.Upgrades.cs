@@ -62,7 +62,7 @@ public sealed partial class UIMain
         {
             return;
         }
-        SetTextIfChanged(mGoldValue, DataConfig.Instance.ConvertNumber(wd.Gold, 3));
+        SetGoldText(mGoldValue, wd.Gold);
 
         mProfitCfg = DataConfig.Instance.GetProfitCfg(wd.ProfitLevel);
         RefreshUpgrade(wd, wd.ProfitLevel, mProfitCfg?.Cost ?? 0, mProfitCfg is not null, ProfitQualifies(wd.ProfitLevel),
@@ -91,8 +91,16 @@ public sealed partial class UIMain
         if (shown.Lv != lv || shown.Cost != cost)
         {
             shown = (lv, cost);
-            SetTextIfChanged(level, isMax ? "等级Max" : "等级" + lv.ToString(CultureInfo.InvariantCulture));
-            SetTextIfChanged(costValue, isMax ? "已满级" : DataConfig.Instance.ConvertNumber(cost, 3));
+            if (isMax)
+            {
+                SetTextIfChanged(level, "等级Max");
+                SetTextIfChanged(costValue, "已满级");
+            }
+            else
+            {
+                SetLevelText(level, lv);
+                SetGoldText(costValue, cost);
+            }
             if (costIcon.IsAlive() && costValue.IsAlive())
             {
                 GameUtils.SetUI2Center(costIcon!.Node, costValue!.Node, 2f);
@@ -266,11 +274,35 @@ public sealed partial class UIMain
         SDKCenter.Instance.ReportEvent(evt, false, string.Format(CultureInfo.InvariantCulture, format, worldId, newLevel));
     }
 
-    private static void SetTextIfChanged(Text? label, string value)
+    /// <summary>Shows <paramref name="value"/>; the label keeps its own copy, so a text that stays the same costs nothing.</summary>
+    private static void SetTextIfChanged(Text? label, ReadOnlySpan<char> value)
     {
-        if (label.IsAlive() && !string.Equals(label!.Value, value, StringComparison.Ordinal))
+        if (label.IsAlive())
         {
-            label.Value = value;
+            label!.SetChars(value);
+        }
+    }
+
+    /// <summary>A gold amount as the whole game prints it, without a new string.</summary>
+    private void SetGoldText(Text? label, decimal gold)
+    {
+        if (label.IsAlive())
+        {
+            int length = DataConfig.Instance.ConvertNumber(gold, 3, mLabelChars);
+            label!.SetChars(mLabelChars.AsSpan(0, length));
+        }
+    }
+
+    /// <summary>"等级{0}" without a new string.</summary>
+    private void SetLevelText(Text? label, int level)
+    {
+        if (label.IsAlive())
+        {
+            const string prefix = "等级";
+            Span<char> text = mLabelChars;
+            prefix.CopyTo(text);
+            level.TryFormat(text[prefix.Length..], out int digits, default, CultureInfo.InvariantCulture);
+            label!.SetChars(text[..(prefix.Length + digits)]);
         }
     }
 }

@@ -82,6 +82,10 @@ public sealed partial class UIMain : BaseUI
     private Tween? mBoostFlagTween;
     private Tween? mOrnamentRDTween;
 
+    // Scratch for the numbers the labels show: written here, then copied into the label, so a
+    // changing counter makes no string. Two ints with a slash or a gold text fit with room to spare.
+    private readonly char[] mLabelChars = new char[64];
+
     /// <summary>The gold counter; coin bursts fly into it.</summary>
     public Text? GoldValue => mGoldValue;
 
@@ -290,7 +294,11 @@ public sealed partial class UIMain : BaseUI
         }
         if (mProgressValue.IsAlive())
         {
-            mProgressValue!.Value = string.Create(CultureInfo.InvariantCulture, $"{cur}/{target}");
+            Span<char> text = mLabelChars;
+            cur.TryFormat(text, out int length, default, CultureInfo.InvariantCulture);
+            text[length++] = '/';
+            target.TryFormat(text[length..], out int more, default, CultureInfo.InvariantCulture);
+            mProgressValue!.SetChars(text[..(length + more)]);
         }
     }
 

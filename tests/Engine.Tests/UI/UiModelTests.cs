@@ -46,4 +46,57 @@ public sealed class UiModelTests : IDisposable
     {
         Assert.True(Text.RoughMeasure("金币", 10) > Text.RoughMeasure("ab", 10));
     }
+
+    [Fact]
+    public void Characters_written_into_a_label_read_back_as_its_value_and_replace_a_set_string()
+    {
+        var text = SceneNode.CreateUI("label").AddComponent<Text>();
+        text.Value = "900";
+        text.SetChars("1.23k");
+        Assert.Equal("1.23k", text.Value);
+        Assert.Same(text.Value, text.Value);
+
+        text.SetChars("7");
+        Assert.True(text.Chars.SequenceEqual("7"));
+        Assert.Equal("7", text.Value);
+
+        text.Value = "等级2";
+        Assert.True(text.Chars.SequenceEqual("等级2"));
+        text.SetChars(ReadOnlySpan<char>.Empty);
+        Assert.Equal(string.Empty, text.Value);
+        text.Value = null!;
+        Assert.Equal(0, text.Chars.Length);
+    }
+
+    [Fact]
+    public void A_label_changing_its_number_allocates_nothing_once_its_buffer_is_long_enough()
+    {
+        var text = SceneNode.CreateUI("label").AddComponent<Text>();
+        text.FontSize = 20;
+        const string open = "<color=#ff0000>";
+        Span<char> chars = stackalloc char[32];
+        open.CopyTo(chars);
+        text.SetChars("<color=#ff0000>9999\n9");
+        string shown = text.Value;
+        text.SetChars("<color=#ff0000>9999\n9");
+        Assert.Same(shown, text.Value);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        float widths = 0f;
+        for (int n = 0; n < 1000; n++)
+        {
+            n.TryFormat(chars[open.Length..], out int length, default, System.Globalization.CultureInfo.InvariantCulture);
+            text.SetChars(chars[..(open.Length + length)]);
+            widths += text.PreferredWidth + text.PreferredHeight;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(widths > 0f);
+
+        // The tag-free width of characters is the one of the same string.
+        text.SetChars("<color=#ff0000>12</color>3\nab");
+        float fromChars = text.PreferredWidth;
+        text.Value = "<color=#ff0000>12</color>3\nab";
+        Assert.Equal(text.PreferredWidth, fromChars);
+        Assert.Equal(Text.RoughMeasure("123", 20), fromChars);
+    }
 }

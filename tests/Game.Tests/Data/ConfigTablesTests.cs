@@ -85,6 +85,8 @@ public sealed class ConfigTablesTests
     {
         using var host = new DataTestHost(registerTables: false);
         Assert.Equal(text, DataConfig.Instance.ConvertNumber(amount, bit));
+        Span<char> buffer = stackalloc char[32];
+        Assert.Equal(text, buffer[..DataConfig.Instance.ConvertNumber(amount, bit, buffer)].ToString());
     }
 
     [Theory]

@@ -159,6 +159,29 @@ public sealed class PlayerDataTests
         Assert.Contains("\"Gold\":4321", reopened.GetString(PlayerData.PLYAER_DATA_SAVE_KEY), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void TheFirstAutoSaveInPlayCarriesNoSerializerSetUp()
+    {
+        using var host = new DataTestHost();
+        GameStart.CreateRoot();
+        host.Step(2);
+        var store = GameStore.Store;
+        host.RunSeconds(299);
+        Assert.False(store.HasKey(PlayerData.PLYAER_DATA_SAVE_KEY));
+
+        long saveBytes = -1;
+        for (int i = 0; i < 90 && saveBytes < 0; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(1);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (store.HasKey(PlayerData.PLYAER_DATA_SAVE_KEY)) saveBytes = bytes;
+        }
+        // The record's JSON text and the store's write remain (about 10 KB); setting the serializer
+        // up for the record would add some 180 KB.
+        Assert.InRange(saveBytes, 1, 32 * 1024);
+    }
+
     private sealed class GoldListener : VEradov.Event.IPEventHandler
     {
         private readonly Action mOnCoin;

@@ -133,6 +133,39 @@ public class MainScreenPlayTests
         Assert.Equal(0, quietBytes);
     }
 
+    [Fact]
+    public void Frames_in_which_stones_break_under_the_main_screen_allocate_nothing()
+    {
+        using var play = new PlayedGame();
+        play.World.HumerLevel = 4;
+        MainController.Instance.RefreshMiner();
+        // Into steady digging, well before the map is cleared and before the first auto-save (five minutes).
+        play.Game.Step(30 * 75);
+
+        int stoneFrames = 0;
+        long stoneBytes = 0;
+        for (int i = 0; i < 900; i++)
+        {
+            int broken = play.Space.BlockStoneCnt;
+            int layer = play.Space.CurLayer;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            play.Game.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // The player moving down a layer is not a steady frame: the map rebuilds its layer then.
+            if (broken != play.Space.BlockStoneCnt && layer == play.Space.CurLayer)
+            {
+                stoneFrames++;
+                stoneBytes += bytes;
+            }
+        }
+        Assert.True(stoneFrames > 20, "only " + stoneFrames + " frames broke a stone");
+        Assert.Equal(0, stoneBytes);
+
+        // The labels still read what the game prints.
+        Assert.Equal(DataConfig.Instance.ConvertNumber(play.World.Gold, 3), play.TextAt("Top/Bar/Gold/Value"));
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, "{0}/{1}", play.Space.BlockStoneCnt, play.Scene.StoneCnt), play.TextAt(Progress + "/Value"));
+    }
+
     private static SceneNode GameHostNode(string path) => SceneNode.FindAbsolute(path) ?? throw new InvalidOperationException("no node " + path);
 
     private static int ActiveChildren(SceneNode node)

@@ -97,7 +97,20 @@ public sealed class PEventSystem : Singleton<PEventSystem>
         {
             return;
         }
-        var info = new PEventInfo(broadcaster!, param);
+        Broadcast(evt, new PEventInfo(broadcaster!, param));
+    }
+
+    /// <summary>
+    /// Broadcasts a payload the caller made once and keeps: events raised at every broken stone
+    /// (gold changes) would otherwise make a new payload each time. The payload is read-only, so
+    /// handlers cannot tell it from a fresh one.
+    /// </summary>
+    public void Broadcast(PEvent evt, PEventInfo info)
+    {
+        if (IsEmpty(info.sender) || !mEventMap.ContainsKey(evt))
+        {
+            return;
+        }
         // The list is looked up again at every step: handlers may register or unregister while we walk it.
         for (int i = 0; ; i++)
         {

@@ -117,14 +117,20 @@ public sealed class DataConfig : Singleton<DataConfig>
     public List<int> GetCollectionKeys(int resNo) => KeysWhere(CollectionCfgMap, resNo, static c => c.ResNo);
 
     /// <summary>Text of a gold amount: below 10^(bit-1) as a whole number, above it with a magnitude suffix.</summary>
-    public string ConvertNumber(decimal val, int bit)
+    public string ConvertNumber(decimal val, int bit) => GameUtils.ConverNumber(val, CurrencyUnits, TriggerNum(bit));
+
+    /// <summary>The same text as <see cref="ConvertNumber(decimal, int)"/> written into <paramref name="destination"/>; returns the characters written.</summary>
+    public int ConvertNumber(decimal val, int bit, Span<char> destination) =>
+        GameUtils.ConverNumber(val, CurrencyUnits, TriggerNum(bit), destination);
+
+    private static long TriggerNum(int bit)
     {
         long triggerNum = 1;
         for (int i = 1; i < bit; i++)
         {
             triggerNum *= 10;
         }
-        return GameUtils.ConverNumber(val, CurrencyUnits, triggerNum);
+        return triggerNum;
     }
 
     /// <summary>Profit ratio in per cent for a stone that needs <paramref name="hp"/> blows.</summary>

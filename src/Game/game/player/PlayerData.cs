@@ -36,6 +36,8 @@ public sealed class PlayerData : Singleton<PlayerData>
     private float mAutoSaveDataTimer;
     private List<string>? mRuntimeSaveList;
     private readonly PlayerRecordStore mRecordStore = new(PLYAER_DATA_SAVE_KEY);
+    // Gold changes at every broken stone; one payload serves every broadcast.
+    private PEventInfo? mCoinChangedInfo;
     private readonly Action mOnUpdate;
     private readonly Action mOnAppQuit;
     private readonly Action<bool> mOnAppPause;
@@ -85,6 +87,10 @@ public sealed class PlayerData : Singleton<PlayerData>
         if (world != null) world.VisitSpaceId = world.CurSpaceId;
 
         CheckOutlineReward();
+
+        // The serializer builds its picture of the record on first use, about 180 KB of one-time
+        // work; doing it while loading keeps that out of the first auto-save in the middle of play.
+        Json.ToJson(mInfo);
     }
 
     public void SaveInfo()
@@ -127,7 +133,7 @@ public sealed class PlayerData : Singleton<PlayerData>
                 world.Gold = offset > 0 ? decimal.MaxValue : decimal.MinValue;
             }
         }
-        if (bNeedBroadcast) PEventSystem.Instance.BroadcastEvent(PEvent.CoinChanged, this);
+        if (bNeedBroadcast) PEventSystem.Instance.Broadcast(PEvent.CoinChanged, mCoinChangedInfo ??= new PEventInfo(this, []));
     }
 
     public void UnlockWorld(int worldId)

@@ -14,15 +14,22 @@ public sealed class PlayerRecordStore
     public const int BACKUP_COUNT = 3;
 
     private readonly string mKey;
+    // Made once: every save touches every backup key.
+    private readonly string[] mBackupKeys = new string[BACKUP_COUNT];
     private readonly List<string> mBackups = new();
     private string? mLastGoodText;
 
     public PlayerRecordStore(string key)
     {
         mKey = key;
+        for (int i = 0; i < BACKUP_COUNT; i++)
+        {
+            mBackupKeys[i] = key + ".backup" + (i + 1).ToString(CultureInfo.InvariantCulture);
+        }
     }
 
-    public string BackupKey(int index) => mKey + ".backup" + index.ToString(CultureInfo.InvariantCulture);
+    public string BackupKey(int index) =>
+        index >= 1 && index <= BACKUP_COUNT ? mBackupKeys[index - 1] : mKey + ".backup" + index.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// The stored record, or null for a new player. When the record is damaged the newest readable
@@ -65,7 +72,10 @@ public sealed class PlayerRecordStore
         return null;
     }
 
-    /// <summary>Writes the record and shifts the previous good one into the backups, all in one transaction.</summary>
+    /// <summary>
+    /// Writes the record and shifts the previous good one into the backups, all in one transaction.
+    /// Keys whose stored text is already the one to write are left out of it.
+    /// </summary>
     public void Save(KeyValueStore store, string text)
     {
         if (mLastGoodText != null && mLastGoodText != text && (mBackups.Count == 0 || mBackups[0] != mLastGoodText))
@@ -75,12 +85,22 @@ public sealed class PlayerRecordStore
         if (mBackups.Count > BACKUP_COUNT) mBackups.RemoveRange(BACKUP_COUNT, mBackups.Count - BACKUP_COUNT);
         for (int i = 0; i < BACKUP_COUNT; i++)
         {
-            if (i < mBackups.Count) store.SetString(BackupKey(i + 1), mBackups[i]);
-            else if (store.HasKey(BackupKey(i + 1))) store.DeleteKey(BackupKey(i + 1));
+            if (i < mBackups.Count) SetIfChanged(store, mBackupKeys[i], mBackups[i]);
+            else if (store.HasKey(mBackupKeys[i])) store.DeleteKey(mBackupKeys[i]);
         }
-        store.SetString(mKey, text);
+        SetIfChanged(store, mKey, text);
         store.Save();
         mLastGoodText = text;
+    }
+
+    private static void SetIfChanged(KeyValueStore store, string key, string text)
+    {
+        // A value set but not yet written is still pending, so skipping it here loses nothing.
+        if (store.HasKey(key) && string.Equals(store.GetString(key), text, StringComparison.Ordinal))
+        {
+            return;
+        }
+        store.SetString(key, text);
     }
 
     public static PlayerInfo? TryParse(string text, out string? fault)
