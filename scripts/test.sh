@@ -11,13 +11,14 @@ if [ -z "${DISPLAY:-}" ]; then
   Xvfb :$n -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
   xvfb_pid=$!
   trap 'kill $xvfb_pid 2>/dev/null' EXIT
-  sleep 1
+  # Wait until the virtual screen takes connections (its socket appears), at most 10 s.
+  for _ in $(seq 1 50); do [ -S "/tmp/.X11-unix/X$n" ] && break; sleep 0.2; done
 fi
 log=$(mktemp)
 dotnet build Digging.sln -c Release -nologo -v q 2>&1 | tail -n 30
 build_rc=${PIPESTATUS[0]}
 if [ "$build_rc" -ne 0 ]; then echo "build failed"; echo "0 passed, 1 failed"; exit 1; fi
-dotnet test Digging.sln -c Release --no-build -nologo 2>&1 | tee "$log" | grep -vE '^\s*$' | grep -E 'error|Failed |Passed!|Failed!|\[FAIL\]' | head -n 200
+dotnet test Digging.sln -c Release --no-build -nologo 2>&1 | tee "$log" | grep -vE '^\s*$' | grep -E 'error|Failed |Passed!|Failed!|\[FAIL\]|aborted|crashed' | head -n 200
 test_rc=${PIPESTATUS[0]}
 passed=0; failed=0; skipped=0
 while read -r line; do
