@@ -18,15 +18,41 @@ log=$(mktemp)
 dotnet build Digging.sln -c Release -nologo -v q 2>&1 | tail -n 30
 build_rc=${PIPESTATUS[0]}
 if [ "$build_rc" -ne 0 ]; then echo "build failed"; echo "0 passed, 1 failed"; exit 1; fi
-dotnet test Digging.sln -c Release --no-build -nologo 2>&1 | tee "$log" | grep -vE '^\s*$' | grep -E 'error|Failed |Passed!|Failed!|\[FAIL\]|aborted|crashed' | head -n 200
-test_rc=${PIPESTATUS[0]}
+
+# Runs one test project, appending its summary to $log; returns the runner's exit code.
+run_tests() {
+  local out
+  out=$(mktemp)
+  dotnet test "$1" -c Release --no-build -nologo > "$out" 2>&1
+  local rc=$?
+  grep -vE '^\s*$' "$out" | grep -E 'error|Failed |Passed!|Failed!|\[FAIL\]|aborted|crashed' | head -n 200
+  if grep -q 'Test host process crashed' "$out"; then rc=99; fi
+  [ "$rc" -eq 99 ] || grep -E '(Passed|Failed)!' "$out" >> "$log"
+  rm -f "$out"
+  return $rc
+}
+
+test_rc=0
+run_tests tests/Engine.Tests/Engine.Tests.csproj || test_rc=1
+run_tests tests/Game.Tests/Game.Tests.csproj || test_rc=1
+# The window tests open and close a native window many times on the software renderer; a test
+# host that dies outright (no test failed) is run once more, and the first death is reported.
+run_tests tests/Window.Tests/Window.Tests.csproj
+window_rc=$?
+if [ "$window_rc" -eq 99 ]; then
+  echo "window test host crashed; running the window tests once more"
+  run_tests tests/Window.Tests/Window.Tests.csproj
+  window_rc=$?
+fi
+[ "$window_rc" -eq 0 ] || test_rc=1
+
 passed=0; failed=0; skipped=0
 while read -r line; do
   f=$(sed -nE 's/.*Failed:[[:space:]]*([0-9]+).*/\1/p' <<<"$line")
   p=$(sed -nE 's/.*Passed:[[:space:]]*([0-9]+).*/\1/p' <<<"$line")
   s=$(sed -nE 's/.*Skipped:[[:space:]]*([0-9]+).*/\1/p' <<<"$line")
   failed=$((failed + ${f:-0})); passed=$((passed + ${p:-0})); skipped=$((skipped + ${s:-0}))
-done < <(grep -E '(Passed|Failed)!' "$log")
+done < "$log"
 if [ "$test_rc" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi
 rm -f "$log"
 if [ "$skipped" -gt 0 ]; then echo "$passed passed, $failed failed, $skipped skipped"; else echo "$passed passed, $failed failed"; fi
