@@ -31,14 +31,6 @@ public static class GameBootstrap
         Digging.GameStart.CreateRoot();
     }
 
-    /// <summary>
-    /// Nothing more to build for the window: start-up loads the player's map and opens the main
-    /// screen over it, exactly as in headless runs.
-    /// </summary>
-    public static void ShowWindowScene()
-    {
-    }
-
     /// <summary>The run's figures, with the visited world's gold, the stones broken and the map shown.</summary>
     public static RunReport BuildReport(RunStats stats)
     {

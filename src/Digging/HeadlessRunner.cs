@@ -16,7 +16,7 @@ public static class HeadlessRunner
         {
             stats.BeginFrame();
             host.Step();
-            stats.EndFrame(0);
+            stats.EndFrame();
         }
         return 0;
     }

@@ -86,7 +86,6 @@ public static class Program
         }
         else
         {
-            GameBootstrap.ShowWindowScene();
             var window = new WindowOptions
             {
                 ScreenshotPath = options.ScreenshotPath,
@@ -95,7 +94,7 @@ public static class Program
                 Seconds = options.Seconds ?? 0,
                 BeforeStep = _ => stats.BeginFrame(),
                 // Frames end before the window closes, so the shutdown's saves are not counted as play.
-                AfterFrame = _ => stats.EndFrame(0),
+                AfterFrame = _ => stats.EndFrame(),
             };
             var result = RaylibPlatform.Run(host, window);
             drawCalls = result.DrawCallsPerFrame;

@@ -37,7 +37,6 @@ public sealed class RunStats
     public double FrameMsMax { get; private set; }
     public double FrameMsMean => Frames == 0 ? 0 : mFrameMsTotal / Frames;
     public double WallMs => mWall.Elapsed.TotalMilliseconds;
-    public long DrawCallsTotal { get; private set; }
 
     public double AllocBytesPerFrame =>
         mSteadyFrames == 0 ? 0 : (double)(mSteadyAllocEnd - mSteadyAllocStart) / mSteadyFrames;
@@ -54,14 +53,13 @@ public sealed class RunStats
     }
 
     /// <summary>Closes the frame opened by <see cref="BeginFrame"/>; does nothing when none is open.</summary>
-    public void EndFrame(int drawCalls)
+    public void EndFrame()
     {
         if (!mInFrame) return;
         mInFrame = false;
         double ms = mFrame.Elapsed.TotalMilliseconds;
         mFrameMsTotal += ms;
         if (ms > FrameMsMax) FrameMsMax = ms;
-        DrawCallsTotal += drawCalls;
         if (mSteadyAllocStart >= 0)
         {
             mSteadyFrames++;
