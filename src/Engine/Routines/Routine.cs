@@ -19,6 +19,7 @@ public sealed class Routine
     private double mUntil;
     private AsyncOperation? mWaitOperation;
     private Routine? mWaitRoutine;
+    private int mSteppedFrame = -1;
 
     internal Routine(Component owner, IEnumerator routine)
     {
@@ -59,10 +60,16 @@ public sealed class Routine
         Owner.mRoutineCount--;
     }
 
+    /// <summary>
+    /// Ready to be resumed in this frame's routine pass: what it waits for is over, and it has not
+    /// stepped yet this frame (a routine started by input, a start hook or an update ran its first
+    /// step then; its first wait must still last until the next frame).
+    /// </summary>
     internal bool IsReady
     {
         get
         {
+            if (mSteppedFrame == Time.FrameCount) return false;
             switch (mWait)
             {
                 case WaitKind.ScaledTime: return Time.ScaledTime >= mUntil - TimeSlack;
@@ -77,6 +84,7 @@ public sealed class Routine
     /// <summary>Runs the routine up to its next wait.</summary>
     internal void Step()
     {
+        mSteppedFrame = Time.FrameCount;
         mWait = WaitKind.NextFrame;
         mWaitOperation = null;
         mWaitRoutine = null;

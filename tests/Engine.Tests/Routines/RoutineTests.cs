@@ -35,6 +35,55 @@ public sealed class RoutineTests : IDisposable
         Assert.False(r.IsRunning);
     }
 
+    /// <summary>Starts <see cref="Body"/> once, from its start hook or its first update.</summary>
+    private sealed class Starter : Component
+    {
+        public string When = "";
+        public Func<IEnumerator>? Body;
+        private bool mBegun;
+
+        protected internal override void Start()
+        {
+            if (When == "start") StartOnce();
+        }
+
+        protected internal override void Update()
+        {
+            if (When == "update") StartOnce();
+        }
+
+        public void StartOnce()
+        {
+            if (mBegun) return;
+            mBegun = true;
+            StartRoutine(Body!());
+        }
+    }
+
+    private IEnumerator ThreeSteps()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            mLog.Add("step@" + Time.FrameCount);
+            yield return null;
+        }
+    }
+
+    [Theory]
+    [InlineData("input")]
+    [InlineData("start")]
+    [InlineData("update")]
+    public void A_routine_started_inside_a_frame_steps_once_in_that_frame_then_once_per_frame(string when)
+    {
+        var starter = new SceneNode("starter").AddComponent<Starter>();
+        starter.When = when;
+        starter.Body = ThreeSteps;
+        starter.ReceivesUpdate = true;
+        if (when == "input") mEngine.Host.InputPhase += starter.StartOnce;
+        mEngine.Step(4);
+        Assert.Equal(new[] { "step@1", "step@2", "step@3" }, mLog);
+    }
+
     [Fact]
     public void Scaled_and_real_second_waits()
     {

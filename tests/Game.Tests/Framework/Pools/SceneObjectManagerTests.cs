@@ -307,4 +307,34 @@ public sealed class SceneObjectManagerTests : IDisposable
         // 93 requests: 50 in the first step (run at once), 43 and the object itself in the next.
         Assert.Equal(1, frames);
     }
+
+    /// <summary>Hands a big object to the spread-out disposal from its first update.</summary>
+    private sealed class DisposeOnUpdate : PSceneBehaviour
+    {
+        public SceneNode? Big;
+
+        protected override void OnAwake() => StopUpdate = false;
+
+        protected override void OnUpdate()
+        {
+            SceneObjectManager.Instance.DestroyBigObj(Big);
+            StopUpdate = true;
+        }
+    }
+
+    [Fact]
+    public void Big_object_handed_over_from_an_update_loses_at_most_fifty_children_a_frame()
+    {
+        var big = new SceneNode("stone");
+        for (int i = 0; i < 120; i++) new SceneNode("s").SetParent(big);
+        new SceneNode("disposer").AddComponent<DisposeOnUpdate>().Big = big;
+
+        var left = new List<int>();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            mEngine.Frames(1);
+            left.Add(big.IsAlive() ? big.ChildCount : -1);
+        }
+        Assert.Equal(new[] { 70, 20, -1 }, left);
+    }
 }
