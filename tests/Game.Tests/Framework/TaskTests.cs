@@ -38,6 +38,32 @@ public sealed class TaskTests : IDisposable
         Assert.Empty(TaskManager.Instance.mTaskList);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_routine_that_throws_ends_its_task_logged_and_finished(int throwAtStep)
+    {
+        IEnumerator Throws()
+        {
+            for (int i = 0; ; i++)
+            {
+                if (i == throwAtStep) throw new InvalidOperationException("broken step");
+                yield return null;
+            }
+        }
+        var finished = new List<bool>();
+        int errors = EngineLog.ErrorCount;
+        var task = TaskManager.Instance.CreateTask(Throws(), true, false);
+        task.Finished = finished.Add;
+        mHost.Host.Run(4);
+
+        Assert.False(task.Running);
+        Assert.True(task.Stoped);
+        Assert.Equal(errors + 1, EngineLog.ErrorCount);
+        // Thrown inside CreateTask, the end comes before Finished is set: only the later throw can report it.
+        Assert.Equal(throwAtStep == 0 ? Array.Empty<bool>() : new[] { true }, finished);
+    }
+
     [Fact]
     public void Stop_during_a_wait_lets_the_wait_run_out_then_finishes_without_advancing()
     {

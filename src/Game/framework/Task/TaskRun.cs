@@ -1,4 +1,5 @@
 using System.Collections;
+using Digging.Engine;
 
 namespace VEradov;
 
@@ -39,7 +40,7 @@ internal sealed class TaskRun : IEnumerator
             {
                 return true;
             }
-            if (mBody != null && mBody.MoveNext())
+            if (mBody != null && StepBody())
             {
                 if (mTask.Generation != mGeneration)
                 {
@@ -57,6 +58,23 @@ internal sealed class TaskRun : IEnumerator
         mBody = null;
         mTask.NotifyFinished();
         return false;
+    }
+
+    /// <summary>
+    /// Advances the routine one step. A step that throws ends the run as if the routine had reached
+    /// its end: the error goes to the log and Finished is still called.
+    /// </summary>
+    private bool StepBody()
+    {
+        try
+        {
+            return mBody!.MoveNext();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e);
+            return false;
+        }
     }
 
     public void Reset() => throw new NotSupportedException();
