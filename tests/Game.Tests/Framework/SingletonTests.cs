@@ -92,6 +92,26 @@ public sealed class SingletonTests : IDisposable
     }
 
     [Fact]
+    public void Scene_singleton_read_inside_a_template_builder_is_there_at_once()
+    {
+        Keeper? seen = null;
+        var template = new Template("Row", () =>
+        {
+            seen = Keeper.Instance;
+            return new SceneNode("Row");
+        });
+
+        template.Instantiate((SceneNode?)null);
+        mHost.Host.Step();
+
+        Assert.NotNull(seen);
+        Assert.Same(seen, Keeper.Instance);
+        Assert.True(seen!.IsAlive());
+        Assert.True(seen.Node.KeepAcrossLoads);
+        Assert.Equal(1, CountRoots("Keeper"));
+    }
+
+    [Fact]
     public void Scene_singleton_adopts_a_component_already_in_the_scene()
     {
         var placed = new SceneNode("Placed").AddComponent<Keeper>();

@@ -27,8 +27,9 @@ public abstract class SingletonScene<T> : PSceneBehaviour where T : SingletonSce
             }
             if (!mInstance.IsAlive())
             {
-                // Waking the new component registers it through Create.
-                new SceneNode(typeof(T).Name).AddComponent<T>();
+                // Waking the new component registers it through Create; inside a template or scene
+                // builder the wake is held back until the build ends, so it registers here at once.
+                new SceneNode(typeof(T).Name).AddComponent<T>().Create();
             }
             return mInstance!;
         }
