@@ -14,7 +14,9 @@ public sealed class SceneObjectPool
     private readonly Template mTemplateObject;
     private readonly int mIncreaseAllocateSize;
     private readonly string mPoolName;
-    private readonly List<PSceneBehaviour> mBehaviours = new();
+    // One list per recycle under way: a recycle hook may return another copy of this same pool.
+    private readonly List<List<PSceneBehaviour>> mBehaviourLists = new();
+    private int mRecycleDepth;
 
     public SceneObjectPool(string poolName, Template templateObject, int preAllocateSize, int increaseAllocateSize = 4)
         : this(poolName, templateObject, preAllocateSize, increaseAllocateSize, null)
@@ -116,12 +118,24 @@ public sealed class SceneObjectPool
         {
             mFree.Enqueue(go);
         }
-        go.GetComponentsInChildren(mBehaviours, true);
-        for (int i = 0; i < mBehaviours.Count; i++)
+        if (mRecycleDepth == mBehaviourLists.Count)
         {
-            mBehaviours[i].Recycle();
+            mBehaviourLists.Add(new List<PSceneBehaviour>());
         }
-        mBehaviours.Clear();
+        List<PSceneBehaviour> behaviours = mBehaviourLists[mRecycleDepth++];
+        try
+        {
+            go.GetComponentsInChildren(behaviours, true);
+            for (int i = 0; i < behaviours.Count; i++)
+            {
+                behaviours[i].Recycle();
+            }
+        }
+        finally
+        {
+            behaviours.Clear();
+            mRecycleDepth--;
+        }
     }
 
     /// <summary>True when every copy this pool made is back (or the pool is already gone).</summary>

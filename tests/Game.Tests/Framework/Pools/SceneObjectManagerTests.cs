@@ -1,6 +1,7 @@
 using System.Numerics;
 using Digging.Engine;
 using VEradov;
+using VEradov.Event;
 
 namespace Digging.Game.Tests.Framework.Pools;
 
@@ -336,5 +337,63 @@ public sealed class SceneObjectManagerTests : IDisposable
             left.Add(big.IsAlive() ? big.ChildCount : -1);
         }
         Assert.Equal(new[] { 70, 20, -1 }, left);
+    }
+    /// <summary>Returns another copy of its own pool when it is recycled, as a row that gives back its sub-row does.</summary>
+    private sealed class ReturnsSibling : BaseBehaviour
+    {
+        public SceneNode? Sibling;
+
+        protected override void OnRecycle()
+        {
+            base.OnRecycle();
+            SceneNode? sibling = Sibling;
+            Sibling = null;
+            SceneObjectManager.Instance.DestroyObject(sibling, true);
+        }
+    }
+
+    /// <summary>Listens for gold changes from its first Init until it is recycled.</summary>
+    private sealed class GoldListener : BaseBehaviour
+    {
+        public int Heard;
+
+        protected override void OnInit(params object[] parameters) => PEventSystem.Instance.RegisterEvent(PEvent.CoinChanged, this);
+
+        public override bool OnEvent(PEvent evt, PEventInfo evtInfo)
+        {
+            Heard++;
+            return base.OnEvent(evt, evtInfo);
+        }
+    }
+
+    [Fact]
+    public void A_recycle_hook_that_returns_a_copy_of_the_same_pool_still_recycles_the_rest_of_the_outer_copy()
+    {
+        Resources.Register("ViewItem/Nested", new Template("Nested", () =>
+        {
+            var root = new SceneNode("Nested");
+            root.AddComponent<SOPBehaviour>();
+            var returner = new SceneNode("Returner");
+            returner.SetParent(root);
+            returner.AddComponent<ReturnsSibling>();
+            var ears = new SceneNode("Ears");
+            ears.SetParent(root);
+            ears.AddComponent<GoldListener>();
+            return root;
+        }));
+        SceneNode outer = Manager.GetObject("ViewItem/Nested")!;
+        SceneNode inner = Manager.GetObject("ViewItem/Nested")!;
+        // A third copy in use keeps the pool alive through both returns.
+        Manager.GetObject("ViewItem/Nested");
+        outer.Find("Returner")!.GetComponent<ReturnsSibling>()!.Sibling = inner;
+        GoldListener outerEars = outer.Find("Ears")!.GetComponent<GoldListener>()!;
+        GoldListener innerEars = inner.Find("Ears")!.GetComponent<GoldListener>()!;
+        outerEars.Init();
+        innerEars.Init();
+
+        Manager.DestroyObject(outer, true);
+        PEventSystem.Instance.BroadcastEvent(PEvent.CoinChanged, this);
+
+        Assert.Equal((0, 0), (outerEars.Heard, innerEars.Heard));
     }
 }
