@@ -1,14 +1,19 @@
+using System.Collections.Concurrent;
+
 namespace Digging.Engine;
 
 /// <summary>
 /// Owns one running engine. There is one at a time (<see cref="Current"/>); making a new host
 /// resets all engine state, so each test starts clean.
-/// Frame order of <see cref="Step"/>: input → loading operations → first-frame hooks (Start) →
-/// per-frame hooks (Update) → routines → tweens → after-frame work → deferred destroys → render.
+/// Frame order of <see cref="Step"/>: work posted from other threads → input → loading operations →
+/// first-frame hooks (Start) → per-frame hooks (Update) → routines → tweens → after-frame work →
+/// deferred destroys → render.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
     private readonly List<AsyncOperation> mOperations = new();
+    private readonly ConcurrentQueue<Action> mPosted = new();
+    private readonly int mMainThreadId = Environment.CurrentManagedThreadId;
 
     public EngineHost(EngineHostOptions? options = null)
     {
@@ -31,6 +36,9 @@ public sealed class EngineHost : IDisposable
     public EngineHostOptions Options { get; }
 
     public bool IsShutDown { get; private set; }
+
+    /// <summary>True on the thread that made the host, the one every frame runs on.</summary>
+    public bool IsMainThread => Environment.CurrentManagedThreadId == mMainThreadId;
 
     /// <summary>The backend feeds input here, first thing in the frame.</summary>
     public event Action? InputPhase;
@@ -57,6 +65,7 @@ public sealed class EngineHost : IDisposable
     {
         if (IsShutDown) throw new InvalidOperationException("the engine host has been shut down");
         Time.BeginFrame();
+        RunPosted();
         InputPhase?.Invoke();
         AdvanceOperations();
         Lifecycle.RunStarts();
@@ -107,6 +116,32 @@ public sealed class EngineHost : IDisposable
         RenderLayers.Reset();
         Text.ResetMeasurer();
         TweenEngine.Reset();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> on the main thread at the start of the next frame. Safe from any
+    /// thread: this is how work that arrives elsewhere (a platform call-back) reaches the game.
+    /// </summary>
+    public void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        mPosted.Enqueue(action);
+    }
+
+    private void RunPosted()
+    {
+        // Work posted while this runs waits for the next frame.
+        for (int n = mPosted.Count; n > 0 && mPosted.TryDequeue(out Action? action); n--)
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                EngineLog.Exception(e);
+            }
+        }
     }
 
     internal void AddOperation(AsyncOperation operation) => mOperations.Add(operation);

@@ -101,6 +101,25 @@ public sealed class SdkBridgeTests
     }
 
     [Fact]
+    public void AnAnswerFromAnotherThreadIsHandledOnTheMainThreadAtTheNextFrame()
+    {
+        using var host = new DataTestHost(registerTables: false);
+        RecordingPlatform.Install();
+        var handler = new SceneNode("Listener").AddComponent<SDKCallBackHandler>();
+        int mainThread = Environment.CurrentManagedThreadId;
+        var rewardedOn = new List<int>();
+        SDKCenter.Instance.ShowRewardAd(() => rewardedOn.Add(Environment.CurrentManagedThreadId), null);
+
+        var platformThread = new Thread(() => handler.OnRewardAd("{\"status\":2}"));
+        platformThread.Start();
+        platformThread.Join();
+        Assert.Empty(rewardedOn);
+
+        host.Step(1);
+        Assert.Equal(new[] { mainThread }, rewardedOn);
+    }
+
+    [Fact]
     public void AnInterstitialCallsBackBeforeItReturns()
     {
         using var host = new DataTestHost(registerTables: false);

@@ -28,62 +28,51 @@ public abstract class SDKListener : PSceneBehaviour
 
     protected abstract void OnExtendFunc(JsonValue json);
 
-    /// <summary>Delivers a call-back by its method name, as the host platform does.</summary>
+    /// <summary>
+    /// Delivers a call-back by its method name, as the host platform does. The platform may answer
+    /// on a thread of its own; such an answer waits for the start of the next frame and is handled
+    /// on the main thread, where the rest of the game lives.
+    /// </summary>
     public void Dispatch(string methodName, string json)
     {
+        EngineHost? host = EngineHost.Current;
+        if (host != null && !host.IsMainThread)
+        {
+            host.Post(() => Dispatch(methodName, json));
+            return;
+        }
         switch (methodName)
         {
-            case "OnInitSuccess": OnInitSuccess(json); break;
-            case "OnPaySuccess": OnPaySuccess(json); break;
-            case "OnPayFailed": OnPayFailed(json); break;
-            case "OnPayCancel": OnPayCancel(json); break;
-            case "OnExitSuccess": OnExitSuccess(json); break;
-            case "OnRewardAd": OnRewardAd(json); break;
-            case "OnForceAd": OnForceAd(json); break;
-            case "OnBannerAd": OnBannerAd(json); break;
-            case "OnExtendFunc": OnExtendFunc(json); break;
+            case "OnInitSuccess": OnInitSuccess(); break;
+            case "OnPaySuccess": if (TryPay(json, out var paid)) OnPaySuccess(paid); break;
+            case "OnPayFailed": if (TryPay(json, out var failed)) OnPayFailed(failed); break;
+            case "OnPayCancel": if (TryPay(json, out var cancelled)) OnPayCancel(cancelled); break;
+            case "OnExitSuccess": OnExitSuccess(); break;
+            case "OnRewardAd": if (TryAd(json, out var reward)) OnRewardAd(reward); break;
+            case "OnForceAd": if (TryAd(json, out var force)) OnForceAd(force); break;
+            case "OnBannerAd": if (TryAd(json, out var banner)) OnBannerAd(banner); break;
+            case "OnExtendFunc": if (TryParse(json, out var value)) OnExtendFunc(value); break;
             default: EngineLog.Warning("sdk call-back with an unknown name: " + methodName); break;
         }
     }
 
-    public void OnInitSuccess(string json) => OnInitSuccess();
+    public void OnInitSuccess(string json) => Dispatch("OnInitSuccess", json);
 
-    public void OnExitSuccess(string json) => OnExitSuccess();
+    public void OnExitSuccess(string json) => Dispatch("OnExitSuccess", json);
 
-    public void OnPaySuccess(string json)
-    {
-        if (TryPay(json, out var result)) OnPaySuccess(result);
-    }
+    public void OnPaySuccess(string json) => Dispatch("OnPaySuccess", json);
 
-    public void OnPayFailed(string json)
-    {
-        if (TryPay(json, out var result)) OnPayFailed(result);
-    }
+    public void OnPayFailed(string json) => Dispatch("OnPayFailed", json);
 
-    public void OnPayCancel(string json)
-    {
-        if (TryPay(json, out var result)) OnPayCancel(result);
-    }
+    public void OnPayCancel(string json) => Dispatch("OnPayCancel", json);
 
-    public void OnRewardAd(string json)
-    {
-        if (TryAd(json, out var result)) OnRewardAd(result);
-    }
+    public void OnRewardAd(string json) => Dispatch("OnRewardAd", json);
 
-    public void OnForceAd(string json)
-    {
-        if (TryAd(json, out var result)) OnForceAd(result);
-    }
+    public void OnForceAd(string json) => Dispatch("OnForceAd", json);
 
-    public void OnBannerAd(string json)
-    {
-        if (TryAd(json, out var result)) OnBannerAd(result);
-    }
+    public void OnBannerAd(string json) => Dispatch("OnBannerAd", json);
 
-    public void OnExtendFunc(string json)
-    {
-        if (TryParse(json, out var value)) OnExtendFunc(value);
-    }
+    public void OnExtendFunc(string json) => Dispatch("OnExtendFunc", json);
 
     private static bool TryAd(string json, out ADResult result)
     {
