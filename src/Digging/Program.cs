@@ -86,13 +86,19 @@ public static class Program
         }
         else
         {
+            // A stop signal closes the window the polite way: the game saves and the log is flushed.
+            using var stop = new StopSignal();
             var window = new WindowOptions
             {
                 ScreenshotPath = options.ScreenshotPath,
                 Width = options.WindowWidth ?? 450,
                 Height = options.WindowHeight ?? 800,
                 Seconds = options.Seconds ?? 0,
-                BeforeStep = _ => stats.BeginFrame(),
+                BeforeStep = _ =>
+                {
+                    if (stop.Requested) Application.RequestQuit();
+                    stats.BeginFrame();
+                },
                 // Frames end before the window closes, so the shutdown's saves are not counted as play.
                 AfterFrame = _ => stats.EndFrame(),
             };

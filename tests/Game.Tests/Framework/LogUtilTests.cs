@@ -117,6 +117,30 @@ public sealed class LogUtilTests : IDisposable
     }
 
     [Fact]
+    public void The_last_lines_of_a_run_reach_the_file_at_shutdown_and_an_error_at_once()
+    {
+        LogUtilHelper.InitLogUtil(true);
+        string file = Assert.Single(Directory.GetFiles(Path.Combine(mHost.DataPath, "Log")));
+        string[] OnDisk()
+        {
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return new StreamReader(stream).ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        }
+
+        LogUtil.HandleLog("broken", "at Somewhere()", LogLevel.Error);
+        Assert.Equal(new[] { "broken", "at Somewhere()" }, OnDisk());
+
+        int before = OnDisk().Length;
+        for (int i = 0; i < 10; i++)
+        {
+            EngineLog.Info("line " + i.ToString(CultureInfo.InvariantCulture));
+        }
+        mHost.Host.Shutdown();
+
+        Assert.Equal(Enumerable.Range(0, 10).Select(i => "line " + i.ToString(CultureInfo.InvariantCulture)), OnDisk().Skip(before));
+    }
+
+    [Fact]
     public void Errors_write_their_stack_and_reach_the_delegate()
     {
         var seen = new List<string>();

@@ -7,7 +7,7 @@ namespace VEradov.Logging;
 
 /// <summary>
 /// Formats tagged error texts for the engine's log and, as the engine's log handler, copies every
-/// message into the run's log file (with a write limit and a flush every few writes).
+/// message into the run's log file (with a write limit, a flush every few writes and after every error).
 /// The handler may be called from any thread; the writer and its counters sit behind one lock.
 /// </summary>
 public static class LogUtil
@@ -125,7 +125,8 @@ public static class LogUtil
             {
                 sTotalWriteCount++;
             }
-            if (!sAutoFlush && sCurWriteCount >= sFlushWriteCount)
+            // An error is often the last thing a run says before it goes wrong, so it reaches the disk at once.
+            if (!sAutoFlush && (isError || sCurWriteCount >= sFlushWriteCount))
             {
                 FlushOutput();
             }

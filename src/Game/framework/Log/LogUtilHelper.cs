@@ -24,6 +24,7 @@ public static class LogUtilHelper
 
     private static bool _inited;
     private static EngineLog.MessageHandler? sHandler;
+    private static bool sProcessHooked;
 
     /// <summary>Configures the logger; each run writes to a new file "Log/log_{start time}.txt" under the data folder.</summary>
     public static void InitLogUtil(bool enableWriteLog)
@@ -47,6 +48,7 @@ public static class LogUtilHelper
         LogUtil.EnableLogDelegate = false;
         sHandler ??= LogUtil.HandleLog;
         EngineLog.MessageLogged += sHandler;
+        FlushAtTheEnd();
     }
 
     public static void FlushLogUtil() => LogUtil.FlushOutput();
@@ -78,6 +80,34 @@ public static class LogUtilHelper
         }
         LogUtil.ResetState();
         _inited = false;
+    }
+
+    /// <summary>
+    /// The tail of a run is what tells why it ended: the file is flushed when the engine shuts down
+    /// (window closed, stop signal, end of a headless run), when the process exits, and after a crash,
+    /// whose exception is logged first so that it reaches the file.
+    /// </summary>
+    private static void FlushAtTheEnd()
+    {
+        EngineHost? host = EngineHost.Current;
+        if (host != null)
+        {
+            host.Closing += FlushLogUtil;
+        }
+        if (sProcessHooked)
+        {
+            return;
+        }
+        sProcessHooked = true;
+        AppDomain.CurrentDomain.ProcessExit += static (_, _) => FlushLogUtil();
+        AppDomain.CurrentDomain.UnhandledException += static (_, e) =>
+        {
+            if (e.ExceptionObject is Exception crash)
+            {
+                EngineLog.Exception(crash);
+            }
+            FlushLogUtil();
+        };
     }
 
     private static void OpenLogFile()
