@@ -1,82 +1,110 @@
-using Raylib_cs;
-using RL = Raylib_cs.Raylib;
-
 namespace Digging.Engine.Raylib;
 
 /// <summary>
 /// Mirrors the engine's sound players to the audio device when there is one. Without a device
 /// it does nothing: the players keep their own play state and position either way.
+/// Each frame a player's voice is brought in line with it: started again by a new Play, paused,
+/// resumed, stopped, restarted when a looping clip ran out on the device, and moved to the new
+/// clip when a pooled player was handed another one. A player that is disabled or destroyed
+/// falls silent.
 /// </summary>
 public sealed class AudioBridge : IDisposable
 {
-    private readonly Dictionary<SoundClip, Sound> mClips = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioSource, (Sound Alias, int PlayCount)> mVoices = new(ReferenceEqualityComparer.Instance);
+    private readonly ISoundDevice mDevice;
+    private readonly Dictionary<AudioSource, DeviceVoice> mVoices = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> mGone = new();
+    private int mFrame;
 
-    public AudioBridge()
+    public AudioBridge(ISoundDevice? device = null)
     {
-        // A Linux machine without sound cards (servers, CI) has no /dev/snd; asking the sound
-        // library anyway only fills the console with its complaints.
-        bool mayHaveDevice = !OperatingSystem.IsLinux() || Directory.Exists("/dev/snd");
-        if (mayHaveDevice) RL.InitAudioDevice();
-        DeviceReady = mayHaveDevice && RL.IsAudioDeviceReady();
-        if (!DeviceReady) EngineLog.Info("no audio device: the game runs silently");
+        mDevice = device ?? new RaylibSoundDevice();
+        if (!mDevice.IsReady) EngineLog.Info("no audio device: the game runs silently");
     }
 
-    public bool DeviceReady { get; }
+    public bool DeviceReady => mDevice.IsReady;
 
-    public unsafe void Sync()
+    public void Sync()
     {
-        if (!DeviceReady) return;
+        if (!mDevice.IsReady) return;
+        mFrame++;
         IReadOnlyList<AudioSource> sources = AudioSource.AllSources;
         for (int i = 0; i < sources.Count; i++)
         {
             AudioSource s = sources[i];
             if (s.Clip is null) continue;
-            if (!mVoices.TryGetValue(s, out var voice))
+            if (!mVoices.TryGetValue(s, out DeviceVoice? voice))
             {
                 if (!s.IsPlaying) continue;
-                voice = (RL.LoadSoundAlias(Load(s.Clip)), 0);
+                voice = new DeviceVoice(mDevice.OpenVoice(s.Clip), s.Clip);
+                mVoices[s] = voice;
             }
-            if (s.PlayCount != voice.PlayCount && s.IsPlaying)
+            else if (voice.Clip != s.Clip)
             {
-                RL.PlaySound(voice.Alias);
-                voice.PlayCount = s.PlayCount;
+                mDevice.CloseVoice(voice.Id);
+                voice = new DeviceVoice(mDevice.OpenVoice(s.Clip), s.Clip);
+                mVoices[s] = voice;
             }
-            else if (s.IsPaused) RL.PauseSound(voice.Alias);
-            else if (!s.IsPlaying) RL.StopSound(voice.Alias);
-            RL.SetSoundVolume(voice.Alias, s.Mute ? 0f : s.Volume);
-            RL.SetSoundPitch(voice.Alias, s.Pitch);
-            mVoices[s] = voice;
+            voice.SeenInFrame = mFrame;
+            Follow(s, voice);
         }
         mGone.Clear();
-        foreach (AudioSource s in mVoices.Keys) if (!s.IsAlive()) mGone.Add(s);
-        foreach (AudioSource s in mGone)
+        foreach (KeyValuePair<AudioSource, DeviceVoice> pair in mVoices)
         {
-            RL.UnloadSoundAlias(mVoices[s].Alias);
-            mVoices.Remove(s);
+            if (pair.Value.SeenInFrame == mFrame) continue;
+            if (!pair.Key.IsAlive()) mGone.Add(pair.Key);
+            else Silence(pair.Value);
+        }
+        for (int i = 0; i < mGone.Count; i++)
+        {
+            mDevice.CloseVoice(mVoices[mGone[i]].Id);
+            mVoices.Remove(mGone[i]);
         }
     }
 
-    private unsafe Sound Load(SoundClip clip)
+    private void Follow(AudioSource s, DeviceVoice voice)
     {
-        if (mClips.TryGetValue(clip, out Sound sound)) return sound;
-        fixed (float* data = clip.Samples)
+        if (s.IsPlaying && s.PlayCount != voice.PlayCount)
         {
-            var wave = new Wave { SampleCount = (uint)(clip.Samples.Length / clip.Channels), SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = (uint)clip.Channels, Data = data };
-            sound = RL.LoadSoundFromWave(wave);
+            mDevice.Play(voice.Id);
+            voice.PlayCount = s.PlayCount;
+            voice.State = DeviceVoiceState.Playing;
         }
-        mClips[clip] = sound;
-        return sound;
+        else if (s.IsPlaying && voice.State == DeviceVoiceState.Paused)
+        {
+            mDevice.Resume(voice.Id);
+            voice.State = DeviceVoiceState.Playing;
+        }
+        else if (s.IsPlaying && s.Loop && voice.State == DeviceVoiceState.Playing && !mDevice.IsSounding(voice.Id))
+        {
+            mDevice.Play(voice.Id);
+        }
+        else if (s.IsPaused && voice.State == DeviceVoiceState.Playing)
+        {
+            mDevice.Pause(voice.Id);
+            voice.State = DeviceVoiceState.Paused;
+        }
+        else if (!s.IsPlaying && !s.IsPaused)
+        {
+            Silence(voice);
+        }
+        mDevice.SetVolume(voice.Id, s.Mute ? 0f : s.Volume);
+        mDevice.SetPitch(voice.Id, s.Pitch);
+    }
+
+    private void Silence(DeviceVoice voice)
+    {
+        if (voice.State == DeviceVoiceState.Stopped) return;
+        mDevice.Stop(voice.Id);
+        voice.State = DeviceVoiceState.Stopped;
     }
 
     public void Dispose()
     {
-        if (!DeviceReady) return;
-        foreach (var v in mVoices.Values) RL.UnloadSoundAlias(v.Alias);
-        foreach (Sound s in mClips.Values) RL.UnloadSound(s);
+        if (mDevice.IsReady)
+        {
+            foreach (DeviceVoice voice in mVoices.Values) mDevice.CloseVoice(voice.Id);
+        }
         mVoices.Clear();
-        mClips.Clear();
-        RL.CloseAudioDevice();
+        mDevice.Dispose();
     }
 }
