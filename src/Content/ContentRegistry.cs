@@ -9,7 +9,7 @@ public static class ContentRegistry
         AtlasContent.Register();
         AudioContent.Register();
         UIDemoContent.Register();
-        MainViewContent.Register();
+        ViewContent.Register();
         Maps.MapContent.Register();
         Miners.MinerContent.Register();
         Effects.EffectContent.Register();

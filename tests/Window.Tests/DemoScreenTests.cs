@@ -58,7 +58,7 @@ public sealed class DemoScreenTests
                 // No 3D view: whatever is not the screen's is black.
                 if (Camera.Main is { } cam) cam.Node.SetActive(false);
                 SceneNode node = DemoNode("List");
-                if (frame == 1) node.GetComponent<UIDemoScrollList>()!.ScrollBy(scroll);
+                if (frame == 1) node.GetComponent<PScrollView>()!.ScrollBy(scroll);
                 list = node.RectTransform!.GetCanvasRect();
                 panel = DemoNode("Panel").RectTransform!.GetCanvasRect();
             },

@@ -47,7 +47,8 @@ public static class MainAtlas
         atlas.Add(new SpriteCanvas(48, 48).Polygon(Color.FromRgba(0xfff176ff), Color.FromRgba(0xff9800ff),
             new Vector2(4, 8), new Vector2(44, 8), new Vector2(24, 44)).ToSprite("arrow"));
         atlas.Add(Panel("promote_bg", 750, 250, 40, Color.FromRgba(0x2b2f5cf0), Color.FromRgba(0x151833f8), Color.FromRgba(0x8f9bffaa)));
-        atlas.Add(Panel("panel", 560, 420, 40, Color.FromRgba(0x2e3770f6), Color.FromRgba(0x171c3ff6), Gold));
+        atlas.Add(PopupPlate("panel", 560, 420));
+        atlas.Add(CloseButton("btn_close", 76));
         atlas.Add(Panel("btn_green", 240, 92, 46, Color.FromRgba(0x8ef07aff), Color.FromRgba(0x23a04aff), Rim));
         atlas.Add(Panel("btn_orange", 240, 92, 46, Color.FromRgba(0xffc25cff), Color.FromRgba(0xe66a12ff), Rim));
         atlas.Add(Panel("tips", 240, 120, 24, Color.FromRgba(0x2a1d0cf0), Color.FromRgba(0x140d04f0), Gold));
@@ -57,6 +58,28 @@ public static class MainAtlas
             .Polygon(Color.White, Color.FromRgba(0xd8e4ffff), new Vector2(140, 70), new Vector2(100, 60), new Vector2(100, 90))
             .ToSprite("flyman"));
         return atlas;
+    }
+
+    /// <summary>The framed plate of a popup, drawn at the size it is shown at so that its corners stay round.</summary>
+    public static Sprite PopupPlate(string name, int w, int h) =>
+        Panel(name, w, h, 40, Color.FromRgba(0x2e3770f6), Color.FromRgba(0x171c3ff6), Gold);
+
+    /// <summary>A red round button with a white cross.</summary>
+    private static Sprite CloseButton(string name, int size)
+    {
+        float c = size * 0.5f;
+        float arm = size * 0.2f;
+        float half = size * 0.055f;
+        var p = new SpriteCanvas(size, size)
+            .Circle(c, c + 2, c - 2, Shadow, Shadow)
+            .Circle(c, c, c - 2, Rim, Rim)
+            .Circle(c, c, c - 6, Color.FromRgba(0xff7a6bff), Color.FromRgba(0xc8232eff));
+        // Two bars crossed at the centre, each a quad along one diagonal.
+        p.Polygon(Color.White, Color.White, new Vector2(c - arm + half, c - arm - half), new Vector2(c + arm + half, c + arm - half),
+            new Vector2(c + arm - half, c + arm + half), new Vector2(c - arm - half, c - arm + half));
+        p.Polygon(Color.White, Color.White, new Vector2(c + arm + half, c - arm + half), new Vector2(c - arm + half, c + arm + half),
+            new Vector2(c - arm - half, c + arm - half), new Vector2(c + arm - half, c - arm - half));
+        return p.ToSprite(name);
     }
 
     /// <summary>A rounded panel with a rim, a soft drop shadow and a gloss on its upper half.</summary>

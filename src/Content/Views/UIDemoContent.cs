@@ -53,7 +53,7 @@ public static class UIDemoContent
 
         SceneNode list = Node("List", root, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(600f, 520f));
         Sprite(list, "panel");
-        list.AddComponent<UIDemoScrollList>();
+        list.AddComponent<PScrollView>();
         // Rows scrolled past the list's edges stay hidden.
         list.AddComponent<RectMask>();
         SceneNode content = Node("Content", list, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(560f, 12 * 96f + 20f));

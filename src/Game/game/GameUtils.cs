@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using Digging.Engine;
+using VEradov;
 
 namespace Digging;
 
@@ -277,12 +278,12 @@ public static class GameUtils
     /// <summary>The node under <paramref name="root"/> at the child path <paramref name="name"/> ("Top/Bar/Gold"), or null.</summary>
     public static SceneNode? GetSceneObjectByName(string name, Transform? root)
     {
-        return root.IsAlive() ? root!.Find(name)?.Node : null;
+        return NodeLookups.Find(root, name);
     }
 
     public static T? GetComponentByName<T>(string name, Transform? root) where T : class
     {
-        return GetSceneObjectByName(name, root)?.GetComponent<T>();
+        return NodeLookups.Find<T>(root, name);
     }
 
     /// <summary>Puts the node and all its descendants (inactive ones too) on <paramref name="layer"/>.</summary>

@@ -22,7 +22,7 @@ public sealed class UIMainHost : IDisposable
         }
         Host = new EngineHost(new EngineHostOptions { DataPath = DataPath, ScreenWidth = 750, ScreenHeight = 1334 });
         ContentTables.Register();
-        MainViewContent.Register();
+        ViewContent.Register();
         PlayerData.Instance.InitData();
         GameStart.CreateRoot();
         Screen = UIManager.Instance.GetUI<UIMain>()!;

@@ -94,12 +94,12 @@ public abstract class PSceneBehaviour : Component
     /// <summary>The node under <paramref name="root"/> (own transform when null) at the child path <paramref name="name"/>, or null.</summary>
     protected SceneNode? GetSceneObjectByName(string name, Transform? root = null)
     {
-        return (root ?? CachedTransform).Find(name)?.Node;
+        return NodeLookups.Find(root ?? CachedTransform, name, this);
     }
 
     /// <summary>The <typeparamref name="T"/> on the node at the child path <paramref name="name"/>, or null.</summary>
     protected T? GetComponentByName<T>(string name, Transform? root = null) where T : class
     {
-        return GetSceneObjectByName(name, root)?.GetComponent<T>();
+        return NodeLookups.Find<T>(root ?? CachedTransform, name, this);
     }
 }

@@ -16,6 +16,10 @@ public sealed class UIManager : Singleton<UIManager>
     public const float DESIGN_HEIGHT = 1334f;
     /// <summary>Width-over-height from which the design height is kept instead of the width.</summary>
     public const float WIDE_RATIO = 0.6f;
+    /// <summary>A screen's template is "View/" + its class name.</summary>
+    public const string VIEW_PREFIX = "View/";
+    /// <summary>A list row's template is "ViewItem/" + its class name.</summary>
+    public const string ITEM_PREFIX = "ViewItem/";
 
     private readonly Dictionary<string, BaseUI> mUIMap = new();
     private readonly List<string> mTopUIs = new();
@@ -69,7 +73,7 @@ public sealed class UIManager : Singleton<UIManager>
     {
         if (!mUIMap.TryGetValue(key, out BaseUI? ui) || !ui.IsAlive())
         {
-            Template? template = ResourceManager.Instance.LoadAsset<Template>("View/" + key);
+            Template? template = ResourceManager.Instance.LoadAsset<Template>(VIEW_PREFIX + key);
             if (template == null)
             {
                 LogUtil.LogError(LogType.UI, "Can't get ui source:{0}", key);
