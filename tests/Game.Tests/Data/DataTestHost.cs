@@ -1,17 +1,15 @@
 using Digging.Content;
 using Digging.Engine;
-using PSDK;
-using VEradov;
+using Digging.Tests.Support;
 
 namespace Digging.Tests.Data;
 
-/// <summary>A fresh engine with its own data folder, the shipped tables and no leftovers from other tests.</summary>
-public sealed class DataTestHost : IDisposable
+/// <summary>A fresh engine with its own data folder, the shipped tables, a log of every message and no leftovers from other tests.</summary>
+public sealed class DataTestHost : TestHost
 {
     public DataTestHost(bool registerTables = true, string? dataDir = null)
+        : base(dataDir, "digging-data", deleteFolder: true)
     {
-        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "digging-data-" + Guid.NewGuid().ToString("N"));
-        ResetStatics();
         Clock = new FixedStepClock();
         Host = new EngineHost(new EngineHostOptions { DataPath = DataDir, Clock = Clock });
         if (registerTables) ContentTables.Register();
@@ -21,11 +19,7 @@ public sealed class DataTestHost : IDisposable
         };
     }
 
-    public string DataDir { get; }
-
     public FixedStepClock Clock { get; }
-
-    public EngineHost Host { get; }
 
     public List<(LogLevel Level, string Text)> Messages { get; } = new();
 
@@ -40,34 +34,5 @@ public sealed class DataTestHost : IDisposable
             }
         }
         return n;
-    }
-
-    public void Step(int frames) => Host.Run(frames);
-
-    /// <summary>Runs until the frame time reaches <paramref name="seconds"/>.</summary>
-    public void RunSeconds(double seconds) => Host.Run((int)Math.Ceiling(seconds * 30));
-
-    public void Dispose()
-    {
-        if (!Host.IsShutDown) Host.Shutdown();
-        GameStore.Close();
-        ResetStatics();
-        try
-        {
-            Directory.Delete(DataDir, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
-
-    private static void ResetStatics()
-    {
-        GameStore.Close();
-        FrameworkReset.ResetAll();
-        GameSettings.Reset();
-        PCImp.AdSimulatorProvider = null;
-        AndroidImp.CurrentActivity = null;
-        PlayerData.OutlineRewardReady = null;
     }
 }

@@ -1,36 +1,17 @@
 using Digging.Engine;
-using VEradov;
+using Digging.Tests.Support;
 
 namespace Digging.Game.Tests.Framework;
 
 /// <summary>A fresh engine (fixed 1/30 s clock) over a temporary data folder, with every framework static forgotten.</summary>
-public sealed class FrameworkHost : IDisposable
+public sealed class FrameworkHost : TestHost
 {
     public FrameworkHost()
+        : base(null, "digging-fw")
     {
-        DataPath = Path.Combine(Path.GetTempPath(), "digging-fw-" + Guid.NewGuid().ToString("N"));
-        FrameworkReset.ResetAll();
-        Host = new EngineHost(new EngineHostOptions { DataPath = DataPath });
+        Host = new EngineHost(new EngineHostOptions { DataPath = DataDir });
     }
 
-    public EngineHost Host { get; }
-
-    public string DataPath { get; }
-
-    /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed.</summary>
-    public void RunSeconds(float seconds) => Host.Run((int)Math.Round(seconds * 30f));
-
-    public void Dispose()
-    {
-        Host.Shutdown();
-        FrameworkReset.ResetAll();
-        EngineHost.Reset();
-        try
-        {
-            Directory.Delete(DataPath, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    /// <summary>The data folder, by the engine's word for it.</summary>
+    public string DataPath => DataDir;
 }

@@ -25,7 +25,7 @@ public class MainScreenPlayTests
         Assert.Equal("0/" + play.Scene.StoneCnt.ToString(CultureInfo.InvariantCulture), play.TextAt(Progress + "/Value"));
 
         // Past the first level-up: its popup does not ship yet, and asking for it must stay quiet.
-        play.Game.Step(30 * 70);
+        play.Step(30 * 70);
         Assert.Equal("升级", play.TextAt("Top/Bar/LevelUpBtn/Value"));
         Assert.Equal(0, EngineLog.ErrorCount);
     }
@@ -34,7 +34,7 @@ public class MainScreenPlayTests
     public void Stones_the_crew_breaks_pay_into_the_gold_counter_and_fill_the_progress_bar()
     {
         using var play = new PlayedGame();
-        Assert.True(play.StepUntil(() => play.Space.BlockStoneCnt >= 3, 120), "no stones broke");
+        Assert.True(play.StepUntilSeconds(() => play.Space.BlockStoneCnt >= 3, 120), "no stones broke");
         Assert.Equal(1, MainController.Instance.MapNode!.TopLayer);
 
         int broken = play.Space.BlockStoneCnt;
@@ -54,15 +54,15 @@ public class MainScreenPlayTests
         MainController controller = MainController.Instance;
         int workers = DataConfig.Instance.GetWorkerCfg(1)!.Workers;
         long cost = DataConfig.Instance.GetWorkerCfg(1)!.Cost;
-        Assert.True(play.StepUntil(() => controller.NormalMinerCnt == workers, 10));
-        Assert.True(play.StepUntil(() => play.World.Gold >= cost, 300), "the crew did not dig enough gold");
+        Assert.True(play.StepUntilSeconds(() => controller.NormalMinerCnt == workers, 10));
+        Assert.True(play.StepUntilSeconds(() => play.World.Gold >= cost, 300), "the crew did not dig enough gold");
 
         play.Click("Bottom/PromoteZone/HumerBtn");
 
         Assert.Equal(2, play.World.HumerLevel);
         int grown = DataConfig.Instance.GetWorkerCfg(2)!.Workers;
-        Assert.True(play.StepUntil(() => controller.NormalMinerCnt == grown, 2), "the new miner did not come");
-        play.Game.Step(30 * 3);
+        Assert.True(play.StepUntilSeconds(() => controller.NormalMinerCnt == grown, 2), "the new miner did not come");
+        play.Step(30 * 3);
         Assert.Equal(grown, controller.NormalMinerCnt);
         Assert.Equal(grown, ActiveChildren(GameHostNode("Core/MinerRoot")));
     }
@@ -75,7 +75,7 @@ public class MainScreenPlayTests
         play.Click("Center/BoostBtn");
         Assert.Equal(0.5f, Miner.BoostSpeed);
 
-        play.Game.Step(20);
+        play.Step(20);
         Assert.Equal(0f, Miner.BoostSpeed);
     }
 
@@ -95,7 +95,7 @@ public class MainScreenPlayTests
         play.World.HumerLevel = 3;
         MainController.Instance.RefreshMiner();
 
-        Assert.True(play.StepUntil(() => UIMain.MapCompleted, 600), "the map did not finish");
+        Assert.True(play.StepUntilSeconds(() => UIMain.MapCompleted, 600), "the map did not finish");
 
         Assert.False(popup.IsShow);
         Assert.True(play.Main.IsShow);
@@ -110,7 +110,7 @@ public class MainScreenPlayTests
         play.World.HumerLevel = 10;
         MainController.Instance.RefreshMiner();
         // Past the first level-up and long enough for the sound-player pool to reach its working size.
-        play.Game.Step(30 * 180);
+        play.Step(30 * 180);
         Map map = MainController.Instance.MapNode!;
 
         int quiet = 0;
@@ -121,7 +121,7 @@ public class MainScreenPlayTests
             int digging = map.DiggingCount;
             int hitting = Hitting();
             long before = GC.GetAllocatedBytesForCurrentThread();
-            play.Game.Step();
+            play.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (broken == play.Space.BlockStoneCnt && digging == map.DiggingCount && hitting == Hitting())
             {
@@ -140,7 +140,7 @@ public class MainScreenPlayTests
         play.World.HumerLevel = 4;
         MainController.Instance.RefreshMiner();
         // Into steady digging, well before the map is cleared and before the first auto-save (five minutes).
-        play.Game.Step(30 * 75);
+        play.Step(30 * 75);
 
         int stoneFrames = 0;
         long stoneBytes = 0;
@@ -149,7 +149,7 @@ public class MainScreenPlayTests
             int broken = play.Space.BlockStoneCnt;
             int layer = play.Space.CurLayer;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            play.Game.Step();
+            play.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             // The player moving down a layer is not a steady frame: the map rebuilds its layer then.
             if (broken != play.Space.BlockStoneCnt && layer == play.Space.CurLayer)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Digging.Engine;
 using Digging.Tests.Support;
 using Digging.Tests.World.Fixtures;
@@ -8,21 +7,20 @@ namespace Digging.Game.Tests.Screens;
 
 /// <summary>
 /// The game booted the way the executable boots it, over the fixture mine art, with the screens
-/// hooked up by start-up itself: the main screen is the one the first map load opened.
+/// hooked up by start-up itself: the main screen is the one the first map load opened, and node
+/// paths start at it.
 /// </summary>
-public sealed class PlayedGame : IDisposable
+public sealed class PlayedGame : GameHost
 {
     public PlayedGame(Action? tables = null)
-    {
-        Game = new GameHost(beforeBoot: () =>
+        : base(beforeBoot: () =>
         {
             tables?.Invoke();
             WorldFixtures.RegisterAll();
-        });
-        Game.BootToMap();
+        })
+    {
+        BootToMap();
     }
-
-    public GameHost Game { get; }
 
     public UIMain Main => UIManager.Instance.TryGetUI<UIMain>() ?? throw new InvalidOperationException("no main screen");
 
@@ -32,22 +30,5 @@ public sealed class PlayedGame : IDisposable
 
     public SceneCfg Scene => MainController.Instance.CurSceneCfg!;
 
-    public SceneNode Node(string path) => Main.Node.Transform.Find(path)?.Node ?? throw new InvalidOperationException("no node " + path);
-
-    public string TextAt(string path) => Node(path).GetComponent<Text>()!.Value;
-
-    /// <summary>Presses and releases the pointer over the middle of the node, through the event system.</summary>
-    public void Click(string path)
-    {
-        RectF rect = Node(path).RectTransform!.GetCanvasRect();
-        var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
-        EventSystem.Current.SetPointer(centre, true);
-        Game.Step();
-        EventSystem.Current.SetPointer(centre, false);
-        Game.Step();
-    }
-
-    public bool StepUntil(Func<bool> condition, float maxSeconds) => Game.StepUntil(condition, (int)(maxSeconds * 30f));
-
-    public void Dispose() => Game.Dispose();
+    protected override Transform? ViewRoot => Main.Node.Transform;
 }

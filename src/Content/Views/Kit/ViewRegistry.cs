@@ -19,24 +19,24 @@ public static class ViewRegistry
     /// <summary>The template of screen <typeparamref name="T"/>: a root that fills the canvas, built by <paramref name="build"/>.</summary>
     public static void Screen<T>(ViewKit kit, Action<ViewKit, SceneNode> build) where T : BaseUI, new()
     {
-        Add<T>(UIManager.VIEW_PREFIX, kit, build);
+        Add<T>(UIManager.VIEW_PREFIX, () => kit.Root(typeof(T).Name), kit, build);
     }
 
-    /// <summary>The template of list row <typeparamref name="T"/>; <paramref name="build"/> gives the root its size.</summary>
+    /// <summary>The template of list row <typeparamref name="T"/>: a plain UI root that <paramref name="build"/> gives its size.</summary>
     public static void Item<T>(ViewKit kit, Action<ViewKit, SceneNode> build) where T : BaseItem, new()
     {
-        Add<T>(UIManager.ITEM_PREFIX, kit, build);
+        Add<T>(UIManager.ITEM_PREFIX, () => SceneNode.CreateUI(typeof(T).Name), kit, build);
     }
 
     public static void Clear() => sViews.Clear();
 
-    private static void Add<T>(string prefix, ViewKit kit, Action<ViewKit, SceneNode> build) where T : Component, new()
+    private static void Add<T>(string prefix, Func<SceneNode> makeRoot, ViewKit kit, Action<ViewKit, SceneNode> build) where T : Component, new()
     {
         string name = typeof(T).Name;
         string path = prefix + name;
         Resources.Register(path, new Template(name, () =>
         {
-            var root = kit.Root(name);
+            var root = makeRoot();
             build(kit, root);
             root.AddComponent<T>();
             return root;

@@ -1,25 +1,16 @@
 using Digging.Engine;
-using VEradov;
+using Digging.Tests.Support;
 
 namespace Digging.Game.Tests.Framework.Pools;
 
-/// <summary>A new engine on a fixed 1/30 s clock with every framework singleton forgotten, torn down again on dispose.</summary>
-public sealed class FreshEngine : IDisposable
+/// <summary>A new engine on a fixed 1/30 s clock, a given display size and a fixed random seed, with every framework singleton forgotten.</summary>
+public sealed class FreshEngine : TestHost
 {
     public FreshEngine(int screenWidth = 720, int screenHeight = 1280)
+        : base(null, "digging-engine")
     {
-        FrameworkReset.ResetAll();
-        Host = new EngineHost(new EngineHostOptions { ScreenWidth = screenWidth, ScreenHeight = screenHeight, RandomSeed = 7 });
+        Host = new EngineHost(new EngineHostOptions { DataPath = DataDir, ScreenWidth = screenWidth, ScreenHeight = screenHeight, RandomSeed = 7 });
     }
-
-    public EngineHost Host { get; }
 
     public void Frames(int count) => Host.Run(count);
-
-    public void Dispose()
-    {
-        Host.Shutdown();
-        FrameworkReset.ResetAll();
-        EngineHost.Reset();
-    }
 }
