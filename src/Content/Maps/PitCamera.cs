@@ -44,7 +44,7 @@ public sealed class PitCamera : Component
     protected override void Update()
     {
         if (mCfg is null) return;
-        if (!mGround.IsAlive() || mGround!.Cfg?.ResNo != mCfg.ResNo)
+        if (!mGround.IsAlive() || mGround.Cfg?.ResNo != mCfg.ResNo)
         {
             mGround = MineGround.OfShownMap();
             if (mGround is null || mGround.Cfg?.ResNo != mCfg.ResNo)

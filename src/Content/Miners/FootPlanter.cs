@@ -49,7 +49,7 @@ public sealed class FootPlanter : Component
         if (mFigure is null) return;
         Transform node = Transform;
         Vector3 position = node.Position;
-        if (!mGround.IsAlive() || !mGround!.Node.ActiveInHierarchy)
+        if (!mGround.IsAlive() || !mGround.Node.ActiveInHierarchy)
         {
             mGround = MineGround.OfShownMap();
             mPlanted = false;

@@ -375,14 +375,14 @@ public sealed class SceneNode : EngineObject
             DestroyImmediate(obj);
             return;
         }
-        host.Lifecycle.QueueDestroy(obj!);
+        host.Lifecycle.QueueDestroy(obj);
     }
 
     /// <summary>Destroys a node (with its children) or a component now.</summary>
     public static void DestroyImmediate(EngineObject? obj)
     {
         if (!obj.IsAlive()) return;
-        EngineHost.Require().Lifecycle.DestroyNow(obj!);
+        EngineHost.Require().Lifecycle.DestroyNow(obj);
     }
 
     internal void DetachForDestroy()

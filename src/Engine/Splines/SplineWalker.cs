@@ -35,12 +35,12 @@ public sealed class SplineWalker : Component
     {
         get
         {
-            float length = Spline.IsAlive() ? Spline!.Length : 0f;
+            float length = Spline.IsAlive() ? Spline.Length : 0f;
             return length > 0f ? Math.Clamp(mDistance / length, 0f, 1f) : 0f;
         }
         set
         {
-            float length = Spline.IsAlive() ? Spline!.Length : 0f;
+            float length = Spline.IsAlive() ? Spline.Length : 0f;
             mDistance = Math.Clamp(value, 0f, 1f) * length;
             Place();
         }
@@ -69,7 +69,7 @@ public sealed class SplineWalker : Component
             return;
         }
 
-        float length = Spline!.Length;
+        float length = Spline.Length;
         float step = Mode == SplineWalkerMode.FixedSpeed
             ? Speed * Time.DeltaTime
             : Duration > 0f ? length * Time.DeltaTime / Duration : length;
@@ -89,7 +89,7 @@ public sealed class SplineWalker : Component
             return;
         }
 
-        float t = Spline!.GetTAtDistance(mDistance);
+        float t = Spline.GetTAtDistance(mDistance);
         Transform.Position = Spline.GetPoint(t);
         if (LookForward)
         {

@@ -289,17 +289,17 @@ public static class GameUtils
     /// <summary>Puts the node and all its descendants (inactive ones too) on <paramref name="layer"/>.</summary>
     public static void ChangeLayer(Transform? tran, int layer, bool force)
     {
-        if (!tran.IsAlive() || (!force && tran!.Node.Layer == layer))
+        if (!tran.IsAlive() || (!force && tran.Node.Layer == layer))
         {
             return;
         }
-        tran!.Node.SetLayerRecursively(layer);
+        tran.Node.SetLayerRecursively(layer);
     }
 
     /// <summary>Greys a button's image out (or back to white) and decides whether it takes touches.</summary>
     public static void SetImageGray(SceneNode? buttonGo, bool isGray, bool canClick)
     {
-        var image = buttonGo.IsAlive() ? buttonGo!.GetComponent<Image>() : null;
+        var image = buttonGo.IsAlive() ? buttonGo.GetComponent<Image>() : null;
         if (image == null)
         {
             return;

@@ -49,7 +49,7 @@ public sealed partial class MainController
             {
                 continue;
             }
-            SceneNode? stone = mMapNode.IsAlive() ? mMapNode!.GetStone(cfg.ActiveLayer, cfg.StoneNo) : null;
+            SceneNode? stone = mMapNode.IsAlive() ? mMapNode.GetStone(cfg.ActiveLayer, cfg.StoneNo) : null;
             SceneNode? piece = SceneObjectManager.Instance.GetObject(cfg.Model, "", true);
             if (piece == null)
             {
@@ -109,7 +109,7 @@ public sealed partial class MainController
         }
         if (node.IsAlive())
         {
-            SceneObjectManager.Instance.DestroyObject(node!, true);
+            SceneObjectManager.Instance.DestroyObject(node, true);
         }
     }
 }

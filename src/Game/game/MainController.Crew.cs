@@ -37,7 +37,7 @@ public sealed partial class MainController
 
     public bool ReqBlockStone(Miner miner)
     {
-        return mMapNode.IsAlive() && mMapNode!.ReqBlockStone(miner);
+        return mMapNode.IsAlive() && mMapNode.ReqBlockStone(miner);
     }
 
     public List<SceneNode>? GetTopLayerStones(out List<DiggingNode>? digList, out int layer, out int times)
@@ -49,14 +49,14 @@ public sealed partial class MainController
             times = -1;
             return null;
         }
-        List<SceneNode> stones = mMapNode!.GetTopLayerStones(out List<DiggingNode> list, out layer, out times);
+        List<SceneNode> stones = mMapNode.GetTopLayerStones(out List<DiggingNode> list, out layer, out times);
         digList = list;
         return stones;
     }
 
     public float GetTopLayerY()
     {
-        return mMapNode.IsAlive() ? mMapNode!.GetTopLayerY() : 0f;
+        return mMapNode.IsAlive() ? mMapNode.GetTopLayerY() : 0f;
     }
 
     public T? AddMiner<T>(bool isNormal, Vector3 pos, Quaternion rotation, string modelPath) where T : Miner, new()
@@ -308,7 +308,7 @@ public sealed partial class MainController
             {
                 continue;
             }
-            miner!.StopAllTask();
+            miner.StopAllTask();
             if (index < places.Count)
             {
                 DanceAt(miner, places[index], bNeedRun);
@@ -345,7 +345,7 @@ public sealed partial class MainController
         if (bNeedRun)
         {
             Vector3 world = mMinerRoot != null ? mMinerRoot.Transform.TransformPoint(local) : local;
-            Vector3[]? path = mMapNode.IsAlive() ? mMapNode!.GetPath(miner.Transform.Position, world) : null;
+            Vector3[]? path = mMapNode.IsAlive() ? mMapNode.GetPath(miner.Transform.Position, world) : null;
             miner.MoveByPath(path, Arrive);
         }
         else
@@ -360,7 +360,7 @@ public sealed partial class MainController
         {
             Vector3 born = GameUtils.List2Vector3(CurSceneCfg?.BornPoint);
             Vector3 world = mMinerRoot != null ? mMinerRoot.Transform.TransformPoint(born) : born;
-            Vector3[]? path = mMapNode!.GetPath(miner.Transform.Position, world);
+            Vector3[]? path = mMapNode.GetPath(miner.Transform.Position, world);
             miner.MoveByPath(path, () =>
             {
                 if (miner.IsAlive())

@@ -19,7 +19,7 @@ public sealed partial class MainController
         SpaceData? sd = player.GetSpaceData(-1, -1);
         mCachedBlockedStoneMap ??= new Dictionary<int, List<int>>();
         // Each layer's list gets room for the whole layer at once, so it never regrows in play.
-        int room = mMapNode.IsAlive() ? mMapNode!.LargestLayer : 0;
+        int room = mMapNode.IsAlive() ? mMapNode.LargestLayer : 0;
         if (sd != null && sd.CurLayer == dn.Layer && !mCachedBlockedStoneMap.ContainsKey(dn.Layer))
         {
             var seed = new List<int>(Math.Max(room, sd.BlockStones?.Count ?? 0));
@@ -54,7 +54,7 @@ public sealed partial class MainController
 
         if (mMapNode.IsAlive())
         {
-            mMapNode!.StoneBeBlocked(dn);
+            mMapNode.StoneBeBlocked(dn);
         }
         CheckSceneEffects();
 

@@ -286,7 +286,7 @@ public sealed partial class MainController : Singleton<MainController>
 
         if (mMapNode.IsAlive())
         {
-            mMapNode!.UnloadMap();
+            mMapNode.UnloadMap();
         }
         mMapNode = null;
 
@@ -307,7 +307,7 @@ public sealed partial class MainController : Singleton<MainController>
 
         if (mEnvObj.IsAlive())
         {
-            SceneObjectManager.Instance.DestroyObject(mEnvObj!, true);
+            SceneObjectManager.Instance.DestroyObject(mEnvObj, true);
             CameraManager.Instance.UnRegisterCamera(CameraType.eScene);
         }
         mEnvObj = null;

@@ -65,14 +65,14 @@ public sealed class Map : BaseBehaviour
         mMapObj = SceneObjectManager.Instance.GetObject(string.Format(CultureInfo.InvariantCulture, "Map/{0}/map", res), "", true);
         if (mMapObj.IsAlive())
         {
-            NodeAttach.Attach(mMapObj!, CachedSceneObject);
-            mMapObj!.Transform.LocalRotation = NodeAttach.Yaw(-90f);
+            NodeAttach.Attach(mMapObj, CachedSceneObject);
+            mMapObj.Transform.LocalRotation = NodeAttach.Yaw(-90f);
         }
 
         mTarnAStarHost = SceneObjectManager.Instance.GetObject<TarnAStarHost>(string.Format(CultureInfo.InvariantCulture, "Map/{0}/astar", res), "", true);
         if (mTarnAStarHost.IsAlive())
         {
-            NodeAttach.Attach(mTarnAStarHost!.Node, CachedSceneObject);
+            NodeAttach.Attach(mTarnAStarHost.Node, CachedSceneObject);
             // Taken before this map's dimensions are applied: a freshly made map component holds 15 × 15,
             // and the baked grids are laid out for exactly that offset.
             mTarnAStarHost.Transform.LocalPosition = new Vector3(-MaxWidth, 0f, -MaxLength);
@@ -197,12 +197,12 @@ public sealed class Map : BaseBehaviour
     {
         if (mStoneObj.IsAlive())
         {
-            SceneObjectManager.Instance.DestroyBigObj(mStoneObj!);
+            SceneObjectManager.Instance.DestroyBigObj(mStoneObj);
         }
         mStoneObj = null;
         if (mTarnAStarHost.IsAlive())
         {
-            SceneObjectManager.Instance.DestroyObject(mTarnAStarHost!.Node, true);
+            SceneObjectManager.Instance.DestroyObject(mTarnAStarHost.Node, true);
         }
         mTarnAStarHost = null;
         mStoneMap?.Clear();
@@ -282,7 +282,7 @@ public sealed class Map : BaseBehaviour
         {
             return 0;
         }
-        TarnAStarHost host = mTarnAStarHost!;
+        TarnAStarHost host = mTarnAStarHost;
         if (!host.IsInitialized)
         {
             // Not started yet: the allocating search starts it and answers as usual.
@@ -336,7 +336,7 @@ public sealed class Map : BaseBehaviour
         {
             return null;
         }
-        return mTarnAStarHost!.StartPathfinding(start, end, -1);
+        return mTarnAStarHost.StartPathfinding(start, end, -1);
     }
 
     public void StoneBeBlocked(DiggingNode dn)

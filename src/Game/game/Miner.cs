@@ -313,12 +313,12 @@ public class Miner : BaseBehaviour
         StopTask(ref mDigTweenTask);
         if (mDiggingPPS.IsAlive())
         {
-            mDiggingPPS!.StopAndDestroy();
+            mDiggingPPS.StopAndDestroy();
         }
         mDiggingPPS = null;
         if (mModelObj.IsAlive())
         {
-            SceneObjectManager.Instance.DestroyObject(mModelObj!, true);
+            SceneObjectManager.Instance.DestroyObject(mModelObj, true);
         }
         mModelObj = null;
         mModelAnim = null;
@@ -331,21 +331,21 @@ public class Miner : BaseBehaviour
     {
         if (mModelAnim.IsAlive())
         {
-            mModelAnim!.Play(state, 0, normalizedTime);
+            mModelAnim.Play(state, 0, normalizedTime);
         }
     }
 
     /// <summary>The length of a clip of the model's animator; 0 when it has none of that name.</summary>
     protected float ClipLength(string clipName)
     {
-        AnimatorController? controller = mModelAnim.IsAlive() ? mModelAnim!.Controller : null;
+        AnimatorController? controller = mModelAnim.IsAlive() ? mModelAnim.Controller : null;
         AnimationClip? clip = controller?.FindState(clipName)?.Clip ?? controller?.FindClip(clipName);
         return clip?.Length ?? 0f;
     }
 
     private float AnimNormalizedTime()
     {
-        return mModelAnim.IsAlive() ? mModelAnim!.GetCurrentAnimatorStateInfo(0).NormalizedTime : 0f;
+        return mModelAnim.IsAlive() ? mModelAnim.GetCurrentAnimatorStateInfo(0).NormalizedTime : 0f;
     }
 
     /// <summary>Turns about the vertical axis only, towards <paramref name="target"/>.</summary>

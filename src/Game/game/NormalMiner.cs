@@ -53,11 +53,11 @@ public class NormalMiner : Miner
                     mMaoHanPPS.Play();
                 }
             }
-            else if (mMaoHanPPS.IsAlive() && mMaoHanPPS!.IsPlaying)
+            else if (mMaoHanPPS.IsAlive() && mMaoHanPPS.IsPlaying)
             {
                 mMaoHanPPS.Stop();
             }
-            if (mModelAnim.IsAlive() && mModelAnim!.Speed != ratio)
+            if (mModelAnim.IsAlive() && mModelAnim.Speed != ratio)
             {
                 mModelAnim.Speed = ratio;
             }
@@ -180,17 +180,17 @@ public class NormalMiner : Miner
     {
         if (mNormalTools.IsAlive())
         {
-            SceneObjectManager.Instance.DestroyObject(mNormalTools!, true);
+            SceneObjectManager.Instance.DestroyObject(mNormalTools, true);
         }
         mNormalTools = null;
         if (mGoldTools.IsAlive())
         {
-            SceneObjectManager.Instance.DestroyObject(mGoldTools!, true);
+            SceneObjectManager.Instance.DestroyObject(mGoldTools, true);
         }
         mGoldTools = null;
         if (mMaoHanPPS.IsAlive())
         {
-            mMaoHanPPS!.StopAndDestroy();
+            mMaoHanPPS.StopAndDestroy();
         }
         mMaoHanPPS = null;
         base.OnDestroy();
@@ -226,7 +226,7 @@ public class NormalMiner : Miner
 
     private static void SetShown(SceneNode? node, bool shown)
     {
-        if (node.IsAlive() && node!.ActiveSelf != shown)
+        if (node.IsAlive() && node.ActiveSelf != shown)
         {
             node.SetActive(shown);
         }

@@ -42,7 +42,7 @@ public sealed partial class UIMain
     /// <summary>The big tap area: each tap keeps the miners boosted a little longer.</summary>
     private void OnClickBoostBtn()
     {
-        if (mBoostGuide.IsAlive() && mBoostGuide!.ActiveSelf)
+        if (mBoostGuide.IsAlive() && mBoostGuide.ActiveSelf)
         {
             StopGuideEffect(ref mBoostGuidePPS);
             mBoostGuide.SetActive(false);

@@ -99,7 +99,7 @@ public sealed partial class UIMain
         float fill = mCurLevelCfg.Exp > 0 ? exp / mCurLevelCfg.Exp : 1f;
         if (mLevelSlider.IsAlive())
         {
-            mLevelSlider!.FillAmount = fill;
+            mLevelSlider.FillAmount = fill;
         }
         bool ready = fill >= 1f;
         SetActiveIfChanged(mLevelUpFlag, ready);
@@ -107,7 +107,7 @@ public sealed partial class UIMain
         {
             if ((mLevelUpTween is null || !mLevelUpTween.IsActive) && mLevelUpBtn.IsAlive())
             {
-                mLevelUpTween = mLevelUpBtn!.Transform.DOScaleEx(1.1f, 1f).SetEase(Ease.InCubic).SetLoops(-1, LoopType.Yoyo).SetRecyclable(false);
+                mLevelUpTween = mLevelUpBtn.Transform.DOScaleEx(1.1f, 1f).SetEase(Ease.InCubic).SetLoops(-1, LoopType.Yoyo).SetRecyclable(false);
                 SetTextIfChanged(mLevelValue, "升级");
             }
             if (mLevelUpDelayShow < 0f)
@@ -127,7 +127,7 @@ public sealed partial class UIMain
         {
             if (mLevelUpBtn.IsAlive())
             {
-                mLevelUpBtn!.Transform.DOKillEx();
+                mLevelUpBtn.Transform.DOKillEx();
                 mLevelUpBtn.Transform.LocalScale = System.Numerics.Vector3.One;
             }
             mLevelUpTween.Kill(false);
@@ -142,11 +142,11 @@ public sealed partial class UIMain
 
     private void OnClickLevelUpBtn()
     {
-        if (!mLevelUpFlag.IsAlive() || !mLevelUpFlag!.ActiveSelf)
+        if (!mLevelUpFlag.IsAlive() || !mLevelUpFlag.ActiveSelf)
         {
             return;
         }
-        if (mLevelUpGuide.IsAlive() && mLevelUpGuide!.ActiveSelf)
+        if (mLevelUpGuide.IsAlive() && mLevelUpGuide.ActiveSelf)
         {
             StopGuideEffect(ref mLevelUpGuidePPS);
             mLevelUpGuide.SetActive(false);
@@ -161,7 +161,7 @@ public sealed partial class UIMain
     {
         if (effect.IsAlive())
         {
-            SceneNode.Destroy(effect!.Node);
+            SceneNode.Destroy(effect.Node);
         }
         effect = null;
     }

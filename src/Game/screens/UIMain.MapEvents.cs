@@ -23,7 +23,7 @@ public sealed partial class UIMain
         mMinerRestUnixTime = GameUtils.ToUnixTimestamp(Time.Now) + EngineRandom.Range(180, 210);
         if (mColaArrow.IsAlive())
         {
-            mColaArrow!.DOKillEx();
+            mColaArrow.DOKillEx();
         }
         SetActiveIfChanged(mColaBtn, false);
         mIsTriggerRest = false;
@@ -37,7 +37,7 @@ public sealed partial class UIMain
     {
         if (mFlyManFigure.IsAlive())
         {
-            mFlyManFigure!.Color = new Color(0f, 0f, 0f, 0f);
+            mFlyManFigure.Color = new Color(0f, 0f, 0f, 0f);
             mFlyManFigure.RaycastTarget = false;
         }
         mFlyManTriggering = false;

@@ -103,12 +103,12 @@ public sealed partial class UIMain
             }
             if (costIcon.IsAlive() && costValue.IsAlive())
             {
-                GameUtils.SetUI2Center(costIcon!.Node, costValue!.Node, 2f);
+                GameUtils.SetUI2Center(costIcon.Node, costValue.Node, 2f);
             }
         }
         if (costImg.IsAlive())
         {
-            costImg!.Color = !isMax && wd.Gold >= cost ? PLATE_AFFORDABLE : PLATE_UNAFFORDABLE;
+            costImg.Color = !isMax && wd.Gold >= cost ? PLATE_AFFORDABLE : PLATE_UNAFFORDABLE;
         }
 
         if (wd.Gold < cost)
@@ -133,7 +133,7 @@ public sealed partial class UIMain
         {
             return;
         }
-        freeImg!.FillAmount = 1f;
+        freeImg.FillAmount = 1f;
         TweenManager.Instance.DOFillAmount(freeImg, 0f, FREE_UPGRADE_TIME, () =>
         {
             AddCachedLevel(freeImg, lv);
@@ -184,7 +184,7 @@ public sealed partial class UIMain
         {
             return;
         }
-        if (mHumerGuide.IsAlive() && mHumerGuide!.ActiveSelf)
+        if (mHumerGuide.IsAlive() && mHumerGuide.ActiveSelf)
         {
             StopGuideEffect(ref mHumerGuidePPS);
             mHumerGuide.SetActive(false);
@@ -210,7 +210,7 @@ public sealed partial class UIMain
     /// <summary>A running offer is paid with a video; otherwise the cost is paid in gold when there is enough.</summary>
     private static void BuyUpgrade(WorldData wd, long cost, SceneNode? adCost, Sender clickEvent, Sender videoEvent, Action upgrade)
     {
-        if (adCost.IsAlive() && adCost!.ActiveSelf)
+        if (adCost.IsAlive() && adCost.ActiveSelf)
         {
             SDKCenter.Instance.ReportEvent(clickEvent, true, string.Empty);
             SDKCenter.Instance.ShowRewardAd(() =>
@@ -279,7 +279,7 @@ public sealed partial class UIMain
     {
         if (label.IsAlive())
         {
-            label!.SetChars(value);
+            label.SetChars(value);
         }
     }
 
@@ -289,7 +289,7 @@ public sealed partial class UIMain
         if (label.IsAlive())
         {
             int length = DataConfig.Instance.ConvertNumber(gold, 3, mLabelChars);
-            label!.SetChars(mLabelChars.AsSpan(0, length));
+            label.SetChars(mLabelChars.AsSpan(0, length));
         }
     }
 
@@ -302,7 +302,7 @@ public sealed partial class UIMain
             Span<char> text = mLabelChars;
             prefix.CopyTo(text);
             level.TryFormat(text[prefix.Length..], out int digits, default, CultureInfo.InvariantCulture);
-            label!.SetChars(text[..(prefix.Length + digits)]);
+            label.SetChars(text[..(prefix.Length + digits)]);
         }
     }
 }

@@ -97,7 +97,7 @@ public sealed partial class UIMain : BaseUI
         SetActiveIfChanged(mClearanceView, false);
         if (mFlyManFigure.IsAlive())
         {
-            mFlyManFigure!.Color = new Color(0f, 0f, 0f, 0f);
+            mFlyManFigure.Color = new Color(0f, 0f, 0f, 0f);
         }
 
         Listen(mGoldMineTips, CLICK_SOUND, OnClickGoldMineTips);
@@ -117,12 +117,12 @@ public sealed partial class UIMain : BaseUI
         Listen(mGoldToolsBtn, CLICK_SOUND, OnClickGoldToolsBtn);
         Listen(mThunderManBtn, CLICK_SOUND, OnClickThunderManBtn);
         Listen(mRaytheonBtn, CLICK_SOUND, OnClickRaytheonBtn);
-        Listen(mFlyManFigure.IsAlive() ? mFlyManFigure!.Node : null, CLICK_SOUND, OnClickFlyManFigure);
+        Listen(mFlyManFigure.IsAlive() ? mFlyManFigure.Node : null, CLICK_SOUND, OnClickFlyManFigure);
 
         if (mBoostFlag.IsAlive())
         {
-            mBoostFlagTween = mBoostFlag!.DOFadeEx(0f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetRecyclable(false);
-            mBoostFlag!.Node.SetActive(false);
+            mBoostFlagTween = mBoostFlag.DOFadeEx(0f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetRecyclable(false);
+            mBoostFlag.Node.SetActive(false);
         }
 
         PEventSystem.Instance.RegisterEvent(PEvent.CoinChanged, this);
@@ -214,7 +214,7 @@ public sealed partial class UIMain : BaseUI
             LogUtil.LogError(LogType.UI, "UIMain: a button node is missing");
             return;
         }
-        ClickEventTriggerListener.Get(node!, sound).onClick = onClick;
+        ClickEventTriggerListener.Get(node, sound).onClick = onClick;
     }
 
     protected override void OnShown(params object[] parameters)
@@ -269,7 +269,7 @@ public sealed partial class UIMain : BaseUI
         ResetRaytheon();
         HideColaItems();
 
-        var redDot = mOrnamentBtn.IsAlive() ? mOrnamentBtn!.Transform.Find("RedDot")?.Node : null;
+        var redDot = mOrnamentBtn.IsAlive() ? mOrnamentBtn.Transform.Find("RedDot")?.Node : null;
         if (redDot is not null)
         {
             if (mOrnamentRDTween is null || !mOrnamentRDTween.IsActive)
@@ -290,7 +290,7 @@ public sealed partial class UIMain : BaseUI
         if (mProgressSlider.IsAlive())
         {
             // A map without a stone count shows an empty bar rather than a NaN fill.
-            mProgressSlider!.FillAmount = target > 0 ? (float)cur / target : 0f;
+            mProgressSlider.FillAmount = target > 0 ? (float)cur / target : 0f;
         }
         if (mProgressValue.IsAlive())
         {
@@ -298,14 +298,14 @@ public sealed partial class UIMain : BaseUI
             cur.TryFormat(text, out int length, default, CultureInfo.InvariantCulture);
             text[length++] = '/';
             target.TryFormat(text[length..], out int more, default, CultureInfo.InvariantCulture);
-            mProgressValue!.SetChars(text[..(length + more)]);
+            mProgressValue.SetChars(text[..(length + more)]);
         }
     }
 
     /// <summary>On a finished map the double-profit button, the right column and the bottom zone go away.</summary>
     public void RefreshView()
     {
-        bool finished = (CurSpaceData()?.IsCompleted ?? false) || (mClearanceView.IsAlive() && mClearanceView!.ActiveSelf);
+        bool finished = (CurSpaceData()?.IsCompleted ?? false) || (mClearanceView.IsAlive() && mClearanceView.ActiveSelf);
         SetActiveIfChanged(mProfitx2Btn, !finished);
         SetActiveIfChanged(GetSceneObjectByName("Right"), !finished);
         SetActiveIfChanged(GetSceneObjectByName("Bottom"), !finished);
@@ -313,7 +313,7 @@ public sealed partial class UIMain : BaseUI
 
     private static void SetActiveIfChanged(SceneNode? node, bool active)
     {
-        if (node.IsAlive() && node!.ActiveSelf != active)
+        if (node.IsAlive() && node.ActiveSelf != active)
         {
             node.SetActive(active);
         }

@@ -26,7 +26,7 @@ public sealed class AtlasImage : PSceneBehaviour
             {
                 mImage = CachedSceneObject.GetComponent<Image>() ?? CachedSceneObject.AddComponent<Image>();
             }
-            return mImage!;
+            return mImage;
         }
     }
 

@@ -64,7 +64,7 @@ public sealed class AudioManager : SingletonScene<AudioManager>
                 SceneNode node = CreateChild("#BGM", CachedTransform);
                 mAudioSourceBGM = node.AddComponent<AudioSource>();
             }
-            return mAudioSourceBGM!;
+            return mAudioSourceBGM;
         }
     }
 
@@ -76,7 +76,7 @@ public sealed class AudioManager : SingletonScene<AudioManager>
             {
                 mAudioSourceRoot = CreateChild("#SoundRoot", CachedTransform).Transform;
             }
-            return mAudioSourceRoot!;
+            return mAudioSourceRoot;
         }
     }
 
@@ -203,8 +203,8 @@ public sealed class AudioManager : SingletonScene<AudioManager>
             mSoundId++;
             player = node.AddComponent<AudioSource>();
         }
-        mPlayingAdSrcList.Add(player!);
-        return player!;
+        mPlayingAdSrcList.Add(player);
+        return player;
     }
 
     public void ResumeBGM()

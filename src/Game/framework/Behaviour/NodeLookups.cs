@@ -20,7 +20,7 @@ public static class NodeLookups
     /// <summary>The node at <paramref name="path"/> below <paramref name="root"/>, or null.</summary>
     public static SceneNode? Find(Transform? root, string path, PSceneBehaviour? owner = null)
     {
-        SceneNode? node = root.IsAlive() ? root!.Find(path)?.Node : null;
+        SceneNode? node = root.IsAlive() ? root.Find(path)?.Node : null;
         Watcher?.Invoke(new NodeLookup(owner, path, typeof(SceneNode), node is not null, node is not null));
         return node;
     }
@@ -28,7 +28,7 @@ public static class NodeLookups
     /// <summary>The <typeparamref name="T"/> on the node at <paramref name="path"/> below <paramref name="root"/>, or null.</summary>
     public static T? Find<T>(Transform? root, string path, PSceneBehaviour? owner = null) where T : class
     {
-        SceneNode? node = root.IsAlive() ? root!.Find(path)?.Node : null;
+        SceneNode? node = root.IsAlive() ? root.Find(path)?.Node : null;
         T? component = node?.GetComponent<T>();
         Watcher?.Invoke(new NodeLookup(owner, path, typeof(T), node is not null, component is not null));
         return component;

@@ -23,7 +23,7 @@ public abstract class PSceneBehaviour : Component
             {
                 mCachedSceneObject = Node;
             }
-            return mCachedSceneObject!;
+            return mCachedSceneObject;
         }
     }
 
@@ -35,7 +35,7 @@ public abstract class PSceneBehaviour : Component
             {
                 mCachedTransform = Transform;
             }
-            return mCachedTransform!;
+            return mCachedTransform;
         }
     }
 

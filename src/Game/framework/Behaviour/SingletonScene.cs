@@ -48,7 +48,7 @@ public abstract class SingletonScene<T> : PSceneBehaviour where T : SingletonSce
             return;
         }
         mIsCreated = true;
-        if (mInstance.IsAlive() && mInstance!.Node != Node)
+        if (mInstance.IsAlive() && mInstance.Node != Node)
         {
             SceneNode.Destroy(Node);
             mInstance.Node.KeepAcrossLoads = true;
@@ -65,7 +65,7 @@ public abstract class SingletonScene<T> : PSceneBehaviour where T : SingletonSce
     {
         if (mInstance.IsAlive())
         {
-            SceneNode.Destroy(mInstance!.Node);
+            SceneNode.Destroy(mInstance.Node);
         }
         mInstance = null;
     }

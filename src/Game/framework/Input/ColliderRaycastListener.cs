@@ -69,6 +69,6 @@ public sealed class ColliderRaycastListener : PSceneBehaviour
     private bool HitsCollider(EventSystem input)
     {
         mRay = mCamera!.ScreenPointToRay(input.PointerScreenPosition);
-        return mCollider.IsAlive() && mCollider!.Raycast(mRay);
+        return mCollider.IsAlive() && mCollider.Raycast(mRay);
     }
 }

@@ -96,7 +96,7 @@ public sealed class SceneObjectManager : Singleton<SceneObjectManager>
         {
             return;
         }
-        SOPBehaviour? marker = obj!.GetComponent<SOPBehaviour>();
+        SOPBehaviour? marker = obj.GetComponent<SOPBehaviour>();
         SceneObjectPool? pool = marker?.SOP;
         if (pool == null)
         {
@@ -128,7 +128,7 @@ public sealed class SceneObjectManager : Singleton<SceneObjectManager>
         }
         // Out of sight first: detached and inactive, so nobody sees it come apart.
         SceneBehaviourExtend.SetRoot(obj, null, true);
-        obj!.SetActive(false);
+        obj.SetActive(false);
 
         // The children are listed up front; nodes somebody else destroys meanwhile are simply asked again.
         var children = new List<SceneNode>(obj.Children);

@@ -37,8 +37,8 @@ public sealed class SceneObjectPool
         mFree = new Queue<SceneNode>(8);
         if (firstCopy.IsAlive())
         {
-            Adopt(firstCopy!);
-            firstCopy!.SetActive(false);
+            Adopt(firstCopy);
+            firstCopy.SetActive(false);
             mFree.Enqueue(firstCopy);
             preAllocateSize--;
         }
@@ -108,7 +108,7 @@ public sealed class SceneObjectPool
         {
             return;
         }
-        if (go!.ActiveSelf)
+        if (go.ActiveSelf)
         {
             go.SetActive(false);
         }

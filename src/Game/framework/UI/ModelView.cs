@@ -50,7 +50,7 @@ public sealed class ModelView
                 SceneBehaviourExtend.SetRoot(root, null, false);
                 mModelViewRoot = root.Transform;
             }
-            return mModelViewRoot!;
+            return mModelViewRoot;
         }
     }
 
@@ -94,7 +94,7 @@ public sealed class ModelView
         {
             return;
         }
-        mViewCamera = mCameraObject!.GetComponent<Camera>() ?? mCameraObject.AddComponent<Camera>();
+        mViewCamera = mCameraObject.GetComponent<Camera>() ?? mCameraObject.AddComponent<Camera>();
         mViewCamera.ClearFlags = CameraClearFlags.SolidColor;
         mViewCamera.BackgroundColor = Color.Clear;
         mViewCamera.CullingMask = RenderLayers.GetMask(EXHIBITION_LAYER);
@@ -157,7 +157,7 @@ public sealed class ModelView
         mModelHeight = height;
         if (mModelObj.IsAlive())
         {
-            mModelObj!.Transform.Position = new Vector3(0f, -0.5f * height, mModelDistance);
+            mModelObj.Transform.Position = new Vector3(0f, -0.5f * height, mModelDistance);
         }
     }
 
@@ -167,20 +167,20 @@ public sealed class ModelView
     {
         if (mModelObj.IsAlive())
         {
-            mModelObj!.Transform.LocalEulerAngles = rot;
+            mModelObj.Transform.LocalEulerAngles = rot;
         }
     }
 
     public void Show()
     {
-        if (mViewCamera.IsAlive()) mViewCamera!.Enabled = true;
-        if (mModelObj.IsAlive()) mModelObj!.SetActive(true);
+        if (mViewCamera.IsAlive()) mViewCamera.Enabled = true;
+        if (mModelObj.IsAlive()) mModelObj.SetActive(true);
     }
 
     public void Hide()
     {
-        if (mViewCamera.IsAlive()) mViewCamera!.Enabled = false;
-        if (mModelObj.IsAlive()) mModelObj!.SetActive(false);
+        if (mViewCamera.IsAlive()) mViewCamera.Enabled = false;
+        if (mModelObj.IsAlive()) mModelObj.SetActive(false);
     }
 
     public void CleanModel()
@@ -198,7 +198,7 @@ public sealed class ModelView
         CleanModel();
         if (mViewCamera.IsAlive())
         {
-            mViewCamera!.TargetTexture = null;
+            mViewCamera.TargetTexture = null;
         }
         if (mCameraObject.IsAlive())
         {

@@ -79,7 +79,7 @@ public sealed class UIManager : Singleton<UIManager>
                 LogUtil.LogError(LogType.UI, "Can't get ui source:{0}", key);
                 return null;
             }
-            SceneNode node = template.Instantiate(mCanvas2D.IsAlive() ? mCanvas2D!.Node : null);
+            SceneNode node = template.Instantiate(mCanvas2D.IsAlive() ? mCanvas2D.Node : null);
             ui = node.GetComponent<BaseUI>();
             if (ui == null)
             {
@@ -98,7 +98,7 @@ public sealed class UIManager : Singleton<UIManager>
             BaseUI? top = TryGetUI(mTopUIs[i]);
             if (top.IsAlive())
             {
-                top!.CachedSceneObject.SetAsLastSibling();
+                top.CachedSceneObject.SetAsLastSibling();
             }
         }
         return ui;
@@ -186,7 +186,7 @@ public sealed class UIManager : Singleton<UIManager>
             return false;
         }
         // The canvas spans the whole display: pixels scale to canvas units, then move to the pivot's origin.
-        RectF rect = mCanvas2D!.Rect;
+        RectF rect = mCanvas2D.Rect;
         localPoint = new Vector2(
             rect.X + screen.X / Screen.Width * rect.Width,
             rect.Y + screen.Y / Screen.Height * rect.Height);
@@ -200,6 +200,6 @@ public sealed class UIManager : Singleton<UIManager>
             localPoint = Vector2.Zero;
             return false;
         }
-        return TryConvertToLocalPosition(target!.Transform.Position, targetPosOffset, targetCt, out localPoint);
+        return TryConvertToLocalPosition(target.Transform.Position, targetPosOffset, targetCt, out localPoint);
     }
 }

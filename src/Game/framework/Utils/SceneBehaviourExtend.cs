@@ -30,7 +30,7 @@ public static class SceneBehaviourExtend
     {
         if (node.IsAlive())
         {
-            SetRoot(node!.Transform, parent, bChangeLayer);
+            SetRoot(node.Transform, parent, bChangeLayer);
         }
     }
 
@@ -38,7 +38,7 @@ public static class SceneBehaviourExtend
     {
         if (component.IsAlive())
         {
-            SetRoot(component!.CachedTransform, parent, bChangeLaya);
+            SetRoot(component.CachedTransform, parent, bChangeLaya);
         }
     }
 
@@ -49,7 +49,7 @@ public static class SceneBehaviourExtend
         {
             return;
         }
-        trans!.LocalPosition = Vector3.Zero;
+        trans.LocalPosition = Vector3.Zero;
         trans.LocalScale = Vector3.One;
         trans.LocalRotation = Quaternion.Identity;
     }

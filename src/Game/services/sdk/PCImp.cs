@@ -116,7 +116,7 @@ public sealed class PCImp : IPlatformImp
     private void Call(string method, string json)
     {
         if (!_listener.IsAlive()) return;
-        _listener!.GetComponent<SDKListener>()?.Dispatch(method, json);
+        _listener.GetComponent<SDKListener>()?.Dispatch(method, json);
     }
 
     private void WriteAnalytics(string json)

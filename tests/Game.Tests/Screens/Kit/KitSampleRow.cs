@@ -25,11 +25,11 @@ public sealed class KitSampleRow : BaseItem
     {
         if (mName.IsAlive())
         {
-            mName!.Value = sOres[index % sOres.Length];
+            mName.Value = sOres[index % sOres.Length];
         }
         if (mCount.IsAlive())
         {
-            mCount!.Value = "× " + ((index + 1) * 5).ToString(CultureInfo.InvariantCulture);
+            mCount.Value = "× " + ((index + 1) * 5).ToString(CultureInfo.InvariantCulture);
         }
     }
 }

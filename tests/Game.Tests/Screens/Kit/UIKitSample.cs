@@ -28,7 +28,7 @@ public sealed class UIKitSample : BaseUI
         SceneNode? close = GetSceneObjectByName("Panel/CloseBtn");
         if (close.IsAlive())
         {
-            ClickEventTriggerListener.Get(close!, "btnclick").onClick = () => Hide();
+            ClickEventTriggerListener.Get(close, "btnclick").onClick = () => Hide();
         }
     }
 
@@ -36,7 +36,7 @@ public sealed class UIKitSample : BaseUI
     {
         if (mTitle.IsAlive())
         {
-            mTitle!.Value = "矿石 " + ROWS.ToString(CultureInfo.InvariantCulture);
+            mTitle.Value = "矿石 " + ROWS.ToString(CultureInfo.InvariantCulture);
         }
         Transform? content = mList?.Content;
         for (int i = mRows.Count; i < ROWS && content is not null; i++)
