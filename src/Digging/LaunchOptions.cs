@@ -6,6 +6,15 @@ namespace Digging.Launcher;
 public sealed class LaunchOptions
 {
     public bool Bake { get; private set; }
+
+    /// <summary>Run the development backend instead of the game (backend [--port N] [--data-dir DIR]).</summary>
+    public bool Backend { get; private set; }
+
+    /// <summary>Port the development backend listens on, on 127.0.0.1 only.</summary>
+    public int BackendPort { get; private set; } = DefaultBackendPort;
+
+    public const int DefaultBackendPort = 5080;
+    private bool mPortGiven;
     public bool Headless { get; private set; }
     public float? Seconds { get; private set; }
     public string? ScreenshotPath { get; private set; }
@@ -27,7 +36,7 @@ public sealed class LaunchOptions
     public string? Error { get; private set; }
 
     public const string Usage =
-        "usage: digging [bake [--out DIR]] [--data-dir DIR] [--headless --seconds S] [--screenshot FILE --seconds S] [--report FILE] [--show-ads] [--analytics-log FILE] [--map W-S] [--crew N]";
+        "usage: digging [bake [--out DIR]] [backend [--port N]] [--data-dir DIR] [--headless --seconds S] [--screenshot FILE --seconds S] [--report FILE] [--show-ads] [--analytics-log FILE] [--map W-S] [--crew N]";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -38,6 +47,19 @@ public sealed class LaunchOptions
             switch (a)
             {
                 case "bake": o.Bake = true; break;
+                case "backend": o.Backend = true; break;
+                case "--port":
+                    if (o.TakeValue(args, ref i, a) is { } port)
+                    {
+                        if (int.TryParse(port, NumberStyles.None, CultureInfo.InvariantCulture, out int p) && p >= 1 && p <= 65535)
+                        {
+                            o.BackendPort = p;
+                            o.mPortGiven = true;
+                        }
+                        else
+                            o.Error = $"--port needs a port number from 1 to 65535, not '{port}'";
+                    }
+                    break;
                 case "--headless": o.Headless = true; break;
                 case "--show-ads": o.ShowAds = true; break;
                 case "--seconds":
@@ -102,6 +124,11 @@ public sealed class LaunchOptions
             o.Error = "--screenshot needs --seconds S";
         if (o.Error == null && o.BakeOutput != null && !o.Bake)
             o.Error = "--out goes with bake";
+        if (o.Error == null && o.mPortGiven && !o.Backend)
+            o.Error = "--port goes with backend";
+        if (o.Error == null && o.Backend && (o.Bake || o.Headless || o.Seconds != null || o.ScreenshotPath != null || o.ReportPath != null
+                || o.ShowAds || o.AnalyticsLogPath != null || o.WindowWidth != null || o.StartWorldId != null || o.Crew != null))
+            o.Error = "backend takes only --port N and --data-dir DIR";
         if (o.Error == null && o.Headless && o.ScreenshotPath != null)
             o.Error = "--screenshot needs the window; drop --headless";
         return o;
@@ -144,6 +171,10 @@ public sealed class LaunchOptions
         }
         return args[++i];
     }
+
+    /// <summary>The development backend's folder: the one given, else "backend" inside the game's default data folder.</summary>
+    public string ResolveBackendDir() =>
+        !string.IsNullOrEmpty(DataDir) ? Path.GetFullPath(DataDir) : Path.Combine(ResolveDataDir(), "backend");
 
     /// <summary>The data folder: the one given, else $XDG_DATA_HOME/digging, else ~/.local/share/digging.</summary>
     public string ResolveDataDir()

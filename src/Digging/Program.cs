@@ -57,6 +57,7 @@ public static class Program
 
     private static int Launch(LaunchOptions options)
     {
+        if (options.Backend) return Backend.BackendCommand.Run(options);
         if (options.Bake) return Bake(options);
         if (!options.Headless && !RaylibPlatform.HasDisplay)
         {

@@ -15,6 +15,20 @@ public static class GameSettings
     /// <summary>The backend host ("name" or "scheme://name:port"); empty means no backend is asked.</summary>
     public static string BackendHost { get; set; } = string.Empty;
 
+    /// <summary>
+    /// The backend's base address: the host with "https://" in front unless it names its own scheme,
+    /// without a trailing slash; empty when no host is set.
+    /// </summary>
+    public static string BackendBaseUrl
+    {
+        get
+        {
+            string host = BackendHost.Trim().TrimEnd('/');
+            if (host.Length == 0) return string.Empty;
+            return host.Contains("://", StringComparison.Ordinal) ? host : "https://" + host;
+        }
+    }
+
     /// <summary>World and space the game starts on (--map W-S); 0 keeps the record's own.</summary>
     public static int StartWorldId { get; set; }
     public static int StartSpaceId { get; set; }

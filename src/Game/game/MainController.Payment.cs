@@ -77,7 +77,8 @@ public sealed partial class MainController
 
     /// <summary>
     /// What one stone of strength <paramref name="times"/> pays now: profit × strength ratio × the boost
-    /// multiplier (1, 2 double profit, 5 golden pickaxe, 6 both), divided by 100 and truncated.
+    /// multiplier (1, 2 double profit, 5 golden pickaxe, 6 both), divided by 100 and truncated, then
+    /// scaled by the remote balancing record's profit percentage when one is in force.
     /// Worked in 64 bits so that late profit levels cannot wrap round into negative pay.
     /// </summary>
     public decimal StonePayment(int times)
@@ -96,7 +97,9 @@ public sealed partial class MainController
         WorldData? world = PlayerData.Instance.GetWorldData(-1);
         int p = world != null ? DataConfig.Instance.GetProfitCfg(world.ProfitLevel)?.Profit ?? 0 : 0;
         int r = DataConfig.Instance.GetProfiRatiotByStoneHp(times);
-        return StonePayment((int)m, p, r);
+        long pay = StonePayment((int)m, p, r);
+        BMSData? remote = DataConfig.Instance.CurBMSData;
+        return remote == null || remote.ProfitPercent == 100 ? pay : (decimal)pay * Math.Max(0, remote.ProfitPercent) / 100;
     }
 
     /// <summary>

@@ -44,16 +44,15 @@ public sealed class App : BaseApp<App>
     }
 
     /// <summary>
-    /// Asks the backend for the remote configuration. Not part of the start-up; the answer is only
-    /// checked for being there (DataConfig.SetBMS is what would apply it).
+    /// Asks the backend for the remote configuration. Not part of the start-up; a reply is handed to
+    /// <see cref="DataConfig.SetBMS"/>, which picks this build's balancing record from it and keeps it.
     /// </summary>
     public IEnumerator BMSProgress()
     {
-        string host = GameSettings.BackendHost;
-        if (host.Length == 0) yield break;
-        string url = (host.Contains("://", StringComparison.Ordinal) ? host : "https://" + host)
-            + string.Format(System.Globalization.CultureInfo.InvariantCulture, BMS_REQUEST_PATH,
-                Uri.EscapeDataString(SDKManager.Instance.GetConfig(ConfigType.BMSName)), "Distribution");
+        string baseUrl = GameSettings.BackendBaseUrl;
+        if (baseUrl.Length == 0) yield break;
+        string url = baseUrl + string.Format(System.Globalization.CultureInfo.InvariantCulture, BMS_REQUEST_PATH,
+            Uri.EscapeDataString(SDKManager.Instance.GetConfig(ConfigType.BMSName)), "Distribution");
         using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(2) };
         var request = client.GetStringAsync(url);
         while (!request.IsCompleted)
@@ -63,6 +62,7 @@ public sealed class App : BaseApp<App>
         if (request.IsCompletedSuccessfully && !string.IsNullOrEmpty(request.Result))
         {
             EngineLog.Info("remote configuration received");
+            DataConfig.Instance.SetBMS(request.Result);
         }
         else if (request.Exception != null)
         {
