@@ -29,9 +29,27 @@ public class LaunchOptionsTests
     [InlineData("--window 100x900", "--window needs WIDTHxHEIGHT in pixels (at least 240x400), not '100x900'")]
     [InlineData("--window -400x900", "--window needs WIDTHxHEIGHT in pixels (at least 240x400), not '-400x900'")]
     [InlineData("--window 400x9e2", "--window needs WIDTHxHEIGHT in pixels (at least 240x400), not '400x9e2'")]
+    [InlineData("--port 6000", "--port goes with backend")]
+    [InlineData("backend --port 0", "--port needs a port number from 1 to 65535, not '0'")]
+    [InlineData("backend --port 70000", "--port needs a port number from 1 to 65535, not '70000'")]
+    [InlineData("backend --port", "--port needs a value")]
+    [InlineData("backend --headless --seconds 2", "backend takes only --port N and --data-dir DIR")]
+    [InlineData("backend bake", "backend takes only --port N and --data-dir DIR")]
     public void Bad_lines_get_one_clear_error(string line, string error)
     {
         Assert.Equal(error, LaunchOptions.Parse(line.Split(' ')).Error);
+    }
+
+    [Fact]
+    public void The_backend_listens_on_its_port_and_keeps_its_data_in_its_own_folder()
+    {
+        var given = LaunchOptions.Parse("backend --port 6001 --data-dir b".Split(' '));
+        Assert.Null(given.Error);
+        Assert.Equal((true, 6001, Path.GetFullPath("b")), (given.Backend, given.BackendPort, given.ResolveBackendDir()));
+
+        var plain = LaunchOptions.Parse(["backend"]);
+        Assert.Equal(LaunchOptions.DefaultBackendPort, plain.BackendPort);
+        Assert.Equal(Path.Combine(plain.ResolveDataDir(), "backend"), plain.ResolveBackendDir());
     }
 
     [Fact]
