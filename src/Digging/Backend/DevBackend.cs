@@ -1,14 +1,8 @@
 using System.Globalization;
-using System.Net;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
 
 namespace Digging.Launcher.Backend;
 
@@ -43,23 +37,14 @@ public sealed class DevBackend : IAsyncDisposable
     // Reasons are read by people in a terminal; keep quotes and non-ASCII text as they are.
     private static readonly JsonSerializerOptions sReasonJson = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    private readonly WebApplication mApp;
     private readonly TextWriter mLog;
+    private LoopbackServer? mServer;
 
-    private DevBackend(string dataDir, OpDataStore store, TextWriter log, int port)
+    private DevBackend(string dataDir, OpDataStore store, TextWriter log)
     {
         DataDir = dataDir;
         Store = store;
         mLog = log;
-        WebApplicationBuilder builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
-        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
-        {
-            kestrel.Listen(IPAddress.Loopback, port);
-            kestrel.Limits.MaxRequestBodySize = MaxBodyBytes;
-            kestrel.AddServerHeader = false;
-        });
-        mApp = builder.Build();
-        mApp.Run(Handle);
     }
 
     public string DataDir { get; }
@@ -67,40 +52,35 @@ public sealed class DevBackend : IAsyncDisposable
     public OpDataStore Store { get; }
 
     /// <summary>The port it listens on (the one asked for, or the free one picked for port 0).</summary>
-    public int Port { get; private set; }
+    public int Port => mServer?.Port ?? 0;
 
     /// <summary>What to set DIGGING_BACKEND_HOST to.</summary>
-    public string BaseUrl => "http://127.0.0.1:" + Port.ToString(CultureInfo.InvariantCulture);
+    public string BaseUrl => mServer?.BaseUrl ?? string.Empty;
 
     public string ConfigFilePath => Path.Combine(DataDir, CONFIG_FILE);
 
-    /// <summary>Starts listening; port 0 picks a free one. A port in use throws <see cref="IOException"/>.</summary>
+    /// <summary>Starts listening on 127.0.0.1; port 0 picks a free one. A port in use throws <see cref="IOException"/>.</summary>
     public static async Task<DevBackend> StartAsync(string dataDir, int port, TextWriter? log = null)
     {
         Directory.CreateDirectory(dataDir);
         string configPath = Path.Combine(dataDir, CONFIG_FILE);
         if (!File.Exists(configPath)) await File.WriteAllTextAsync(configPath, DEFAULT_CONFIG).ConfigureAwait(false);
-        var store = new OpDataStore(Path.Combine(dataDir, STORE_FILE));
-        DevBackend backend;
+        var backend = new DevBackend(dataDir, new OpDataStore(Path.Combine(dataDir, STORE_FILE)), log ?? TextWriter.Null);
         try
         {
-            backend = new DevBackend(dataDir, store, log ?? TextWriter.Null, port);
-            await backend.mApp.StartAsync().ConfigureAwait(false);
+            backend.mServer = await LoopbackServer.StartAsync(port, backend.Handle, MaxBodyBytes).ConfigureAwait(false);
         }
         catch
         {
-            store.Dispose();
+            backend.Store.Dispose();
             throw;
         }
-        var addresses = backend.mApp.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>();
-        backend.Port = addresses != null && addresses.Addresses.Count > 0 ? new Uri(addresses.Addresses.First()).Port : port;
         return backend;
     }
 
     public async ValueTask DisposeAsync()
     {
-        await mApp.StopAsync().ConfigureAwait(false);
-        await mApp.DisposeAsync().ConfigureAwait(false);
+        if (mServer != null) await mServer.DisposeAsync().ConfigureAwait(false);
         Store.Dispose();
     }
 

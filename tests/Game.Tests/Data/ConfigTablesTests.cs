@@ -114,19 +114,23 @@ public sealed class ConfigTablesTests
         var cfg = DataConfig.Instance;
         var store = GameStore.Store;
 
-        cfg.SetBMS("{\"code\":0,\"msg\":\"\",\"data\":{\"1.2.3\":{},\"Default\":{}}}");
-        var forVersion = cfg.CurBMSData;
-        Assert.NotNull(forVersion);
-        Assert.Equal("{}", store.GetString(DataConfig.BMS_SAVE_KEY));
+        cfg.SetBMS("{\"code\":0,\"msg\":\"\",\"data\":{\"1.2.3\":{\"ProfitPercent\":120},\"Default\":{\"ProfitPercent\":80}}}");
+        Assert.Equal(120, cfg.CurBMSData?.ProfitPercent);
+        Assert.Equal("{\"ProfitPercent\":120}", store.GetString(DataConfig.BMS_SAVE_KEY));
 
-        cfg.SetBMS("{\"code\":0,\"data\":{\"Default\":{}}}");
-        Assert.NotSame(forVersion, cfg.CurBMSData);
+        cfg.SetBMS("{\"code\":0,\"data\":{\"Default\":{\"ProfitPercent\":80}}}");
+        Assert.Equal(80, cfg.CurBMSData?.ProfitPercent);
 
         // Neither key: the stored record is restored and written back.
-        store.SetString(DataConfig.BMS_SAVE_KEY, "{ }");
+        store.SetString(DataConfig.BMS_SAVE_KEY, "{ \"ProfitPercent\": 150 }");
         store.Save();
-        cfg.SetBMS("{\"code\":0,\"data\":{\"9.9\":{}}}");
-        Assert.Equal("{}", store.GetString(DataConfig.BMS_SAVE_KEY));
+        cfg.SetBMS("{\"code\":0,\"data\":{\"9.9\":{\"ProfitPercent\":10}}}");
+        Assert.Equal(150, cfg.CurBMSData?.ProfitPercent);
+        Assert.Equal("{\"ProfitPercent\":150}", store.GetString(DataConfig.BMS_SAVE_KEY));
+
+        // A record that names nothing keeps the tables as they are.
+        cfg.SetBMS("{\"code\":0,\"data\":{\"Default\":{}}}");
+        Assert.Equal(100, cfg.CurBMSData?.ProfitPercent);
 
         var kept = cfg.CurBMSData;
         cfg.SetBMS("not json");

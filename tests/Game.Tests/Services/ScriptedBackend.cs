@@ -1,11 +1,6 @@
 using System.Diagnostics;
-using System.Net;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
+using Digging.Launcher.Backend;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
 
 namespace Digging.Tests.Services;
 
@@ -32,20 +27,13 @@ public sealed class ScriptedBackend : IAsyncDisposable
         public TimeSpan Held { get; set; }
     }
 
-    private readonly WebApplication mApp;
     private readonly Func<int, Reply> mScript;
     private readonly List<Seen> mSeen = new();
+    private LoopbackServer? mServer;
 
-    private ScriptedBackend(Func<int, Reply> script)
-    {
-        mScript = script;
-        WebApplicationBuilder builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
-        builder.WebHost.UseKestrelCore().ConfigureKestrel(k => k.Listen(IPAddress.Loopback, 0));
-        mApp = builder.Build();
-        mApp.Run(Handle);
-    }
+    private ScriptedBackend(Func<int, Reply> script) => mScript = script;
 
-    public string BaseUrl { get; private set; } = string.Empty;
+    public string BaseUrl => mServer!.BaseUrl;
 
     /// <summary>The posts so far, in arrival order (a copy).</summary>
     public List<Seen> Requests
@@ -63,17 +51,11 @@ public sealed class ScriptedBackend : IAsyncDisposable
     public static async Task<ScriptedBackend> StartAsync(Func<int, Reply> script)
     {
         var backend = new ScriptedBackend(script);
-        await backend.mApp.StartAsync();
-        string address = backend.mApp.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        backend.BaseUrl = "http://127.0.0.1:" + new Uri(address).Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        backend.mServer = await LoopbackServer.StartAsync(0, backend.Handle, 1 << 20);
         return backend;
     }
 
-    public async ValueTask DisposeAsync()
-    {
-        await mApp.StopAsync();
-        await mApp.DisposeAsync();
-    }
+    public ValueTask DisposeAsync() => mServer!.DisposeAsync();
 
     private async Task Handle(HttpContext context)
     {
