@@ -17,6 +17,25 @@ public sealed partial class MainController
 
     internal IReadOnlyList<int>? WaitActiveCollectionList => mWaitActiveCollectionList;
 
+    /// <summary>The pieces still hidden go back; the next map places its own.</summary>
+    private void UnloadCollections()
+    {
+        if (mCollectionMap != null && mWaitActiveCollectionList != null)
+        {
+            for (int i = 0; i < mWaitActiveCollectionList.Count; i++)
+            {
+                if (mCollectionMap.TryGetValue(mWaitActiveCollectionList[i], out SceneNode? piece) && piece.IsAlive())
+                {
+                    SceneObjectManager.Instance.DestroyObject(piece, true);
+                }
+            }
+        }
+        mCollectionMap?.Clear();
+        mCollectionMap = null;
+        mWaitActiveCollectionList?.Clear();
+        mWaitActiveCollectionList = null;
+    }
+
     public void InitCollection()
     {
         SpaceData? sd = PlayerData.Instance.GetSpaceData(-1, -1);

@@ -104,7 +104,7 @@ public sealed partial class MainController
             MinerDance(false);
             return;
         }
-        StopTask(ref mRefreshMinerTask);
+        TaskManager.StopTask(ref mRefreshMinerTask);
         mRefreshMinerTask = TaskManager.Instance.CreateTask(RefreshMinerProgress(), true, false);
     }
 
@@ -142,7 +142,7 @@ public sealed partial class MainController
 
     public void ClearMiner()
     {
-        StopTask(ref mRefreshMinerTask);
+        TaskManager.StopTask(ref mRefreshMinerTask);
         if (mNormalMinerList != null)
         {
             for (int i = 0; i < mNormalMinerList.Count; i++)
@@ -288,7 +288,7 @@ public sealed partial class MainController
     /// <summary>The end-of-map cheer: the crew goes to the cheering places (walking when <paramref name="bNeedRun"/>), the rest leave.</summary>
     public void MinerDance(bool bNeedRun)
     {
-        StopTask(ref mRefreshMinerTask);
+        TaskManager.StopTask(ref mRefreshMinerTask);
         SceneCfg? cfg = CurSceneCfg;
         List<List<float>> places = GameUtils.JsonToDListForFloat(cfg?.CheerPoss);
         int humerLevel = PlayerData.Instance.GetWorldData(-1)?.HumerLevel ?? 0;

@@ -17,6 +17,22 @@ public sealed partial class MainController
 
     internal IReadOnlyList<int>? WaitTriggerGoldMineIds => mWaitTriggerGoldMineIds;
 
+    /// <summary>The veins of the map go back to their pool and the waiting list is dropped.</summary>
+    private void UnloadGoldMines()
+    {
+        mWaitTriggerGoldMineIds?.Clear();
+        mWaitTriggerGoldMineIds = null;
+        mGoldMineIdMap = null;
+        if (mGoldMineMap != null)
+        {
+            foreach (SceneNode vein in mGoldMineMap.Values)
+            {
+                SceneObjectManager.Instance.DestroyObject(vein, true);
+            }
+            mGoldMineMap = null;
+        }
+    }
+
     public void AddGoldMine(int goldMineId, int curLayer)
     {
         GoldMineCfg? cfg = DataConfig.Instance.GetGoldMineCfg(goldMineId);

@@ -16,6 +16,11 @@ public sealed partial class MainController
 
     internal IReadOnlyList<SceneNode>? OrnamentObjs => mOrnamentObjs;
 
+    private void UnloadOrnaments()
+    {
+        ReleaseEffects(ref mOrnamentPPSs, ref mOrnamentObjs);
+    }
+
     public void AddOrnament(bool bNew, int ornamentId)
     {
         if (mOrnamentObjs != null)

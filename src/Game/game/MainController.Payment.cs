@@ -9,6 +9,13 @@ public sealed partial class MainController
     /// <summary>Stone numbers broken per layer since this map was loaded, seeded with the saved list of the current layer.</summary>
     private Dictionary<int, List<int>>? mCachedBlockedStoneMap;
 
+    /// <summary>The broken stones of the map are in the space record; the next map seeds its own list.</summary>
+    private void ForgetBrokenStones()
+    {
+        mCachedBlockedStoneMap?.Clear();
+        mCachedBlockedStoneMap = null;
+    }
+
     /// <summary>Stones broken since the game started (the run report's count).</summary>
     public long StonesBrokenThisRun { get; private set; }
 

@@ -17,6 +17,13 @@ public sealed partial class MainController
 
     internal IReadOnlyList<SceneNode>? SceneFixedObjs => mSceneFixedObjs;
 
+    private void UnloadSceneEffects()
+    {
+        ReleaseEffects(ref mSceneFixedPPSs, ref mSceneFixedObjs);
+        // Looked up again for the next map (the tables may have been rebalanced meanwhile).
+        mSceneEffectKeys = null;
+    }
+
     public void CheckSceneEffects()
     {
         SpaceData? sd = PlayerData.Instance.GetSpaceData(-1, -1);

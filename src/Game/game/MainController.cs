@@ -191,7 +191,7 @@ public sealed partial class MainController : Singleton<MainController>
         }
 
         CurSceneCfg = DataConfig.Instance.GetSceneCfg(worldId * 100 + spaceId);
-        StopTask(ref mLoadMapTask);
+        TaskManager.StopTask(ref mLoadMapTask);
         mLoadMapTask = TaskManager.Instance.CreateTask(OnLoadMap(), true, false);
 
         if (CurSceneCfg != null)
@@ -262,27 +262,12 @@ public sealed partial class MainController : Singleton<MainController>
         RefreshMiner();
     }
 
+    /// <summary>Takes the shown map down: each part of the controller gives back what it placed for it.</summary>
     public void UnloadMap()
     {
-        if (mCollectionMap != null && mWaitActiveCollectionList != null)
-        {
-            for (int i = 0; i < mWaitActiveCollectionList.Count; i++)
-            {
-                if (mCollectionMap.TryGetValue(mWaitActiveCollectionList[i], out SceneNode? piece) && piece.IsAlive())
-                {
-                    SceneObjectManager.Instance.DestroyObject(piece, true);
-                }
-            }
-        }
-        mCollectionMap?.Clear();
-        mCollectionMap = null;
-        mWaitActiveCollectionList?.Clear();
-        mWaitActiveCollectionList = null;
-
-        mWaitTriggerGoldMineIds?.Clear();
-        mWaitTriggerGoldMineIds = null;
-        mCachedBlockedStoneMap?.Clear();
-        mCachedBlockedStoneMap = null;
+        UnloadCollections();
+        UnloadGoldMines();
+        ForgetBrokenStones();
 
         if (mMapNode.IsAlive())
         {
@@ -290,20 +275,8 @@ public sealed partial class MainController : Singleton<MainController>
         }
         mMapNode = null;
 
-        ReleaseEffects(ref mSceneFixedPPSs, ref mSceneFixedObjs);
-        // Looked up again for the next map (the tables may have been rebalanced meanwhile).
-        mSceneEffectKeys = null;
-        ReleaseEffects(ref mOrnamentPPSs, ref mOrnamentObjs);
-
-        mGoldMineIdMap = null;
-        if (mGoldMineMap != null)
-        {
-            foreach (SceneNode vein in mGoldMineMap.Values)
-            {
-                SceneObjectManager.Instance.DestroyObject(vein, true);
-            }
-            mGoldMineMap = null;
-        }
+        UnloadSceneEffects();
+        UnloadOrnaments();
 
         if (mEnvObj.IsAlive())
         {
@@ -345,13 +318,13 @@ public sealed partial class MainController : Singleton<MainController>
     /// <summary>Loads an extra scene (the museum) additively; the mine map goes away while it is shown.</summary>
     public void LoadScene(string sceneName, Action? beforeLoad, Action? onLoaded)
     {
-        StopTask(ref mLoadSceneTask);
+        TaskManager.StopTask(ref mLoadSceneTask);
         mLoadSceneTask = TaskManager.Instance.CreateTask(LoadSceneProgress(sceneName, beforeLoad, onLoaded), true, false);
     }
 
     public void UnloadScene(string sceneName, Action? beforeLoad, Action? onLoaded)
     {
-        StopTask(ref mUnloadSceneTask);
+        TaskManager.StopTask(ref mUnloadSceneTask);
         mUnloadSceneTask = TaskManager.Instance.CreateTask(UnloadSceneProgress(sceneName, beforeLoad, onLoaded), true, false);
     }
 
@@ -403,14 +376,5 @@ public sealed partial class MainController : Singleton<MainController>
         }
         onLoaded?.Invoke();
         GameScreens.Current?.HideLoading();
-    }
-
-    private static void StopTask(ref VEradov.Task? task)
-    {
-        if (task != null && task.Running)
-        {
-            task.Stop();
-        }
-        task = null;
     }
 }

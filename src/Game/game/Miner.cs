@@ -117,7 +117,7 @@ public class Miner : BaseBehaviour
             return;
         }
         mIsFree = false;
-        StopTask(ref mMove2StoneTask);
+        TaskManager.StopTask(ref mMove2StoneTask);
         mDiggingStone = dn;
         if (count > 0 && dn.Stone != null)
         {
@@ -147,7 +147,7 @@ public class Miner : BaseBehaviour
     /// <summary>Walks <paramref name="path"/> and then runs <paramref name="onCompleted"/>; a null or empty path arrives at once.</summary>
     public void MoveByPath(Vector3[]? path, Action? onCompleted)
     {
-        StopTask(ref mMove2StoneTask);
+        TaskManager.StopTask(ref mMove2StoneTask);
         mMove2StoneTask = RunTask(ref mWalkTask, Move2StoneProgress(path, onCompleted));
     }
 
@@ -221,7 +221,7 @@ public class Miner : BaseBehaviour
     public virtual void StartDig()
     {
         mIsFree = false;
-        StopTask(ref mDigTweenTask);
+        TaskManager.StopTask(ref mDigTweenTask);
         mDigTweenTask = RunTask(ref mDigTask, DigTweenProgress());
     }
 
@@ -246,16 +246,16 @@ public class Miner : BaseBehaviour
 
     public virtual void ExcuteDance()
     {
-        StopTask(ref mMove2StoneTask);
-        StopTask(ref mDigTweenTask);
+        TaskManager.StopTask(ref mMove2StoneTask);
+        TaskManager.StopTask(ref mDigTweenTask);
     }
 
     public virtual void StopAllTask()
     {
         mIsFree = false;
         mIsActived = true;
-        StopTask(ref mMove2StoneTask);
-        StopTask(ref mDigTweenTask);
+        TaskManager.StopTask(ref mMove2StoneTask);
+        TaskManager.StopTask(ref mDigTweenTask);
     }
 
     public virtual void WaitThunderMan(bool bActived)
@@ -266,8 +266,8 @@ public class Miner : BaseBehaviour
         }
         mIsFree = bActived;
         mIsActived = bActived;
-        StopTask(ref mMove2StoneTask);
-        StopTask(ref mDigTweenTask);
+        TaskManager.StopTask(ref mMove2StoneTask);
+        TaskManager.StopTask(ref mDigTweenTask);
         mDiggingPPS?.Stop();
     }
 
@@ -309,8 +309,8 @@ public class Miner : BaseBehaviour
 
     protected override void OnDestroy()
     {
-        StopTask(ref mMove2StoneTask);
-        StopTask(ref mDigTweenTask);
+        TaskManager.StopTask(ref mMove2StoneTask);
+        TaskManager.StopTask(ref mDigTweenTask);
         if (mDiggingPPS.IsAlive())
         {
             mDiggingPPS.StopAndDestroy();
@@ -358,15 +358,6 @@ public class Miner : BaseBehaviour
         }
         float yaw = MathF.Atan2(direction.X, direction.Z) * (180f / MathF.PI);
         CachedTransform.LocalRotation = NodeAttach.Yaw(yaw);
-    }
-
-    protected static void StopTask(ref VEradov.Task? task)
-    {
-        if (task != null && task.Running)
-        {
-            task.Stop();
-        }
-        task = null;
     }
 
     private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)

@@ -67,7 +67,7 @@ public class RaytheonMiner : Miner
 
     public void TaskStart()
     {
-        StopTask(ref mBeforeWorkTask);
+        TaskManager.StopTask(ref mBeforeWorkTask);
         mBeforeWorkTask = VEradov.TaskManager.Instance.CreateTask(BeforeWorkProgress(), true, false);
     }
 
@@ -133,11 +133,11 @@ public class RaytheonMiner : Miner
     public void TaskCompleted()
     {
         StopUpdate = true;
-        StopTask(ref mMove2StoneTask);
-        StopTask(ref mDigTweenTask);
+        TaskManager.StopTask(ref mMove2StoneTask);
+        TaskManager.StopTask(ref mDigTweenTask);
         mIsStartToWork = false;
         MainController.Instance.SpacialMinerExit(this);
-        StopTask(ref mExitTask);
+        TaskManager.StopTask(ref mExitTask);
         mExitTask = VEradov.TaskManager.Instance.CreateTask(ExitProgress(), true, false);
     }
 
@@ -158,8 +158,8 @@ public class RaytheonMiner : Miner
 
     protected override void OnDestroy()
     {
-        StopTask(ref mBeforeWorkTask);
-        StopTask(ref mExitTask);
+        TaskManager.StopTask(ref mBeforeWorkTask);
+        TaskManager.StopTask(ref mExitTask);
         base.OnDestroy();
     }
 }

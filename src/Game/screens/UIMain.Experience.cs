@@ -23,15 +23,6 @@ public sealed partial class UIMain
     private Component? mHumerGuidePPS;
     private Component? mBoostGuidePPS;
 
-    private void StopExpTask()
-    {
-        if (mExpTask is not null && mExpTask.Running)
-        {
-            mExpTask.Stop();
-        }
-        mExpTask = null;
-    }
-
     private IEnumerator ExpProgress()
     {
         var wd = CurWorldData();
@@ -86,8 +77,8 @@ public sealed partial class UIMain
     {
         if (mCurLevelCfg is null)
         {
-            StopExpTask();
-            SetTextIfChanged(mLevelValue, "满级");
+            TaskManager.StopTask(ref mExpTask);
+            LabelText.Set(mLevelValue, "满级");
             return false;
         }
         float exp = wd.Exp;
@@ -108,7 +99,7 @@ public sealed partial class UIMain
             if ((mLevelUpTween is null || !mLevelUpTween.IsActive) && mLevelUpBtn.IsAlive())
             {
                 mLevelUpTween = mLevelUpBtn.Transform.DOScaleEx(1.1f, 1f).SetEase(Ease.InCubic).SetLoops(-1, LoopType.Yoyo).SetRecyclable(false);
-                SetTextIfChanged(mLevelValue, "升级");
+                LabelText.Set(mLevelValue, "升级");
             }
             if (mLevelUpDelayShow < 0f)
             {
@@ -138,7 +129,7 @@ public sealed partial class UIMain
     }
 
     /// <summary>"等级{0}" on the level button; the label keeps its characters, so a repeat costs nothing.</summary>
-    private void SetLevelText(int level) => SetLevelText(mLevelValue, level);
+    private void SetLevelText(int level) => LabelText.SetLevel(mLevelValue, level, mLabelChars);
 
     private void OnClickLevelUpBtn()
     {

@@ -103,9 +103,9 @@ public sealed partial class UIMain : BaseUI
         Listen(mGoldMineTips, CLICK_SOUND, OnClickGoldMineTips);
         Listen(mBoostBtn, string.Empty, OnClickBoostBtn);
         Listen(mLevelUpBtn, CLICK_SOUND, OnClickLevelUpBtn);
-        Listen(mProfitBtn, CLICK_SOUND, OnClickProfitBtn);
-        Listen(mHumerBtn, CLICK_SOUND, OnClickHumerBtn);
-        Listen(mSpeedBtn, CLICK_SOUND, OnClickSpeedBtn);
+        Listen(mProfit.Btn, CLICK_SOUND, OnClickProfitBtn);
+        Listen(mHumer.Btn, CLICK_SOUND, OnClickHumerBtn);
+        Listen(mSpeed.Btn, CLICK_SOUND, OnClickSpeedBtn);
         Listen(mColaBtn, CLICK_SOUND, OnClickColaBtn);
         Listen(mBoothBtn, CLICK_SOUND, OnClickCollectionBtn);
         Listen(mNextSpaceBtn, CLICK_SOUND, OnClickNextSpaceBtn);
@@ -152,13 +152,7 @@ public sealed partial class UIMain : BaseUI
         mLevelValue = GetComponentByName<Text>("Top/Bar/LevelUpBtn/Value");
         mLevelUpFlag = GetSceneObjectByName("Top/Bar/LevelUpBtn/CanLevelUp");
 
-        BindUpgrade("Bottom/PromoteZone/ProfitBtn", out mProfitBtn, out mProfitLevel, out mProfitCostImg,
-            out mProfitCostIcon, out mProfitCostValue, out mProfitAdCost, out mProfitAdSlider);
-        BindUpgrade("Bottom/PromoteZone/HumerBtn", out mHumerBtn, out mHumerLevel, out mHumerCostImg,
-            out mHumerCostIcon, out mHumerCostValue, out mHumerAdCost, out mHumerAdSlider);
-        mHumerGuide = GetSceneObjectByName("Bottom/PromoteZone/HumerBtn/Guide");
-        BindUpgrade("Bottom/PromoteZone/SpeedBtn", out mSpeedBtn, out mSpeedLevel, out mSpeedCostImg,
-            out mSpeedCostIcon, out mSpeedCostValue, out mSpeedAdCost, out mSpeedAdSlider);
+        BindUpgradeButtons();
 
         mColaBtn = GetSceneObjectByName("Bottom/Right/ColaBtn");
         mColaArrow = GetSceneObjectByName("Bottom/Right/ColaBtn/Arrow")?.RectTransform;
@@ -188,18 +182,6 @@ public sealed partial class UIMain : BaseUI
         mFlyManFigure = GetComponentByName<RawImage>("AboveCenter/FlyManPath/FlyManFigure");
     }
 
-    private void BindUpgrade(string path, out SceneNode? btn, out Text? level, out Image? costImg, out Image? costIcon,
-        out Text? costValue, out SceneNode? adCost, out Image? adSlider)
-    {
-        btn = GetSceneObjectByName(path);
-        level = GetComponentByName<Text>(path + "/Lv");
-        costImg = GetComponentByName<Image>(path + "/Cost");
-        costIcon = GetComponentByName<Image>(path + "/Cost/Icon");
-        costValue = GetComponentByName<Text>(path + "/Cost/Value");
-        adCost = GetSceneObjectByName(path + "/AdCost");
-        adSlider = GetComponentByName<Image>(path + "/AdCost/Slider");
-    }
-
     private void BindRightButton(string path, out SceneNode? btn, out Image? slider, out Image? circle)
     {
         btn = GetSceneObjectByName(path);
@@ -227,7 +209,7 @@ public sealed partial class UIMain : BaseUI
     protected override void OnHide(params object[] parameters)
     {
         base.OnHide(parameters);
-        StopExpTask();
+        TaskManager.StopTask(ref mExpTask);
         OnFlyManCompleted();
         UnRegisterGuide();
     }
@@ -257,7 +239,7 @@ public sealed partial class UIMain : BaseUI
     {
         SetActiveIfChanged(mClearanceView, false);
 
-        StopExpTask();
+        TaskManager.StopTask(ref mExpTask);
         mExpTask = TaskManager.Instance.CreateTask(ExpProgress(), true, false);
 
         SetActiveIfChanged(mGoldMineTips, false);
@@ -341,7 +323,7 @@ public sealed partial class UIMain : BaseUI
         mBoostFlagTween = null;
         mOrnamentRDTween?.Kill(false);
         mOrnamentRDTween = null;
-        StopExpTask();
+        TaskManager.StopTask(ref mExpTask);
         base.OnDestroy();
     }
 }

@@ -31,6 +31,16 @@ public sealed class TaskManager : SingletonScene<TaskManager>
         delayAction?.Invoke();
     }
 
+    /// <summary>Stops <paramref name="task"/> if it is running, then forgets it: the way every owner lets go of its task.</summary>
+    public static void StopTask(ref Task? task)
+    {
+        if (task != null && task.Running)
+        {
+            task.Stop();
+        }
+        task = null;
+    }
+
     /// <summary>Stops and forgets every listed task that is not exempt; exempt ones stay listed and running.</summary>
     public void StopAllTask()
     {
