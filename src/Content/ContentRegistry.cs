@@ -8,7 +8,6 @@ public static class ContentRegistry
         ContentTables.Register();
         AtlasContent.Register();
         AudioContent.Register();
-        UIDemoContent.Register();
         ViewContent.Register();
         Maps.MapContent.Register();
         Miners.MinerContent.Register();

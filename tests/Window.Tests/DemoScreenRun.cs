@@ -21,6 +21,7 @@ internal static class DemoScreenRun
             FrameworkReset.ResetAll();
             using EngineHost host = GameBootstrap.CreateHost(options, new FixedStepClock(1.0 / 30.0, new DateTime(2024, 5, 1, 12, 0, 0)));
             Digging.Content.ContentRegistry.RegisterAll();
+            UIDemoContent.Register();
             // The screens' canvas without the game's start-up: only the demo screen on it.
             var app = new SceneNode("App");
             SceneNode canvas = SceneNode.CreateUI("Canvas2D");

@@ -1,15 +1,26 @@
 using Digging.Content;
 using Digging.Engine;
-using Digging.Game.Tests.Framework.Pools;
 using VEradov;
 
-namespace Digging.Game.Tests.Framework.UI;
+namespace Digging.Window.Tests;
 
+/// <summary>The demo screen headless: the whole screen path (template, GetUI, Init, Show) and its button.</summary>
 public sealed class UIDemoTests : IDisposable
 {
-    private readonly FreshEngine mEngine = new();
+    private readonly EngineHost mHost;
 
-    public void Dispose() => mEngine.Dispose();
+    public UIDemoTests()
+    {
+        FrameworkReset.ResetAll();
+        mHost = new EngineHost(new EngineHostOptions { ScreenWidth = 720, ScreenHeight = 1280, RandomSeed = 7 });
+    }
+
+    public void Dispose()
+    {
+        mHost.Shutdown();
+        FrameworkReset.ResetAll();
+        EngineHost.Reset();
+    }
 
     [Fact]
     public void Demo_screen_opens_through_the_screen_manager_and_its_button_pays()
@@ -25,7 +36,7 @@ public sealed class UIDemoTests : IDisposable
         UIDemo demo = UIManager.Instance.GetUI<UIDemo>()!;
         demo.Init();
         demo.Show();
-        mEngine.Frames(1);
+        mHost.Run(1);
 
         Assert.Equal("挖矿", demo.Node.Find("Panel/Title")!.GetComponent<Text>()!.Value);
         Text gold = demo.Node.Find("Panel/Gold/Value")!.GetComponent<Text>()!;

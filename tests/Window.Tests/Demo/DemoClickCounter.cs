@@ -1,4 +1,6 @@
-namespace Digging.Engine.Raylib;
+using Digging.Engine;
+
+namespace Digging.Window.Tests;
 
 /// <summary>Counts clicks on the demo button.</summary>
 public sealed class DemoClickCounter : Component, IPointerClickHandler

@@ -2,9 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Digging.Engine;
 using P.UI;
+using Digging.Content;
 using VEradov;
 
-namespace Digging.Content;
+namespace Digging.Window.Tests;
 
 /// <summary>The demo screen "View/UIDemo": title, gold label, a dig button, a radial ring and a scrolling list of ores.</summary>
 public static class UIDemoContent

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Digging.Engine;
+using VEradov;
 
-namespace VEradov;
+namespace Digging.Window.Tests;
 
 /// <summary>
 /// A small screen that runs the whole screen path (template, GetUI, Init, Show) with a Chinese label,

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Digging.Engine;
 
-namespace Digging.Engine.Raylib;
+namespace Digging.Window.Tests;
 
 /// <summary>
 /// A test scene for looking at the backend: a field of static cubes under one batch, a camera
