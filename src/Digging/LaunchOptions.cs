@@ -13,8 +13,6 @@ public sealed class LaunchOptions
     /// <summary>Port the development backend listens on, on 127.0.0.1 only.</summary>
     public int BackendPort { get; private set; } = DefaultBackendPort;
 
-    public const int DefaultBackendPort = 5080;
-    private bool mPortGiven;
     public bool Headless { get; private set; }
     public float? Seconds { get; private set; }
     public string? ScreenshotPath { get; private set; }
@@ -34,6 +32,9 @@ public sealed class LaunchOptions
     /// <summary>Crew size to start with (--crew N), whatever the worker level allows.</summary>
     public int? Crew { get; private set; }
     public string? Error { get; private set; }
+
+    public const int DefaultBackendPort = 5080;
+    private bool mPortGiven;
 
     public const string Usage =
         "usage: digging [bake [--out DIR]] [backend [--port N]] [--data-dir DIR] [--headless --seconds S] [--screenshot FILE --seconds S] [--report FILE] [--show-ads] [--analytics-log FILE] [--map W-S] [--crew N]";

@@ -106,7 +106,8 @@ public sealed partial class MainController
         int r = DataConfig.Instance.GetProfiRatiotByStoneHp(times);
         long pay = StonePayment((int)m, p, r);
         BMSData? remote = DataConfig.Instance.CurBMSData;
-        return remote == null || remote.ProfitPercent == 100 ? pay : (decimal)pay * Math.Max(0, remote.ProfitPercent) / 100;
+        if (remote == null || remote.ProfitPercent == 100) return pay;
+        return decimal.Truncate((decimal)pay * Math.Max(0, remote.ProfitPercent) / 100);
     }
 
     /// <summary>

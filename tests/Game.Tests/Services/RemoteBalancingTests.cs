@@ -29,9 +29,10 @@ public sealed class RemoteBalancingTests
 
             // A record for this very build wins over the default one.
             await File.WriteAllTextAsync(backend.ConfigFilePath,
-                "{\"code\":0,\"data\":{\"Default\":{\"ProfitPercent\":300},\"" + Application.Version + "\":{\"ProfitPercent\":50}}}");
-            await FetchRemoteConfiguration(game, 50);
-            Assert.Equal(10m, Dig());
+                "{\"code\":0,\"data\":{\"Default\":{\"ProfitPercent\":300},\"" + Application.Version + "\":{\"ProfitPercent\":33}}}");
+            await FetchRemoteConfiguration(game, 33);
+            // 20 × 33 % is 6.6: pay stays in whole gold.
+            Assert.Equal(6m, Dig());
         }
         finally
         {

@@ -12,8 +12,8 @@ namespace Digging;
 /// Collects operation records for the backend host and posts them in batches: a synchronous report,
 /// or the tenth queued record, sends the whole queue as one form post, tried up to five times until
 /// the backend answers with "code":0. The queue and the retry loop live on the main thread; each
-/// attempt goes over the network in the background and its answer comes back through the engine's
-/// main-thread queue, so a slow backend never holds a frame up.
+/// attempt goes over the network in the background and its answer is posted back to the main thread
+/// (<see cref="EngineHost.Post"/>), so a slow backend never holds a frame up.
 /// </summary>
 public sealed class BMSCloud : SingletonScene<BMSCloud>
 {
@@ -33,6 +33,7 @@ public sealed class BMSCloud : SingletonScene<BMSCloud>
     private static readonly HttpClient sHttp = new() { Timeout = Timeout.InfiniteTimeSpan };
 
     private readonly Queue<BMSPostData> mWaitSendQuene = new();
+    // The behaviour-log address ends in the empty "event" value an event name is appended to.
     private string mUblFullUrl = string.Empty;
     private string mSpdFullUrl = string.Empty;
     private string mSpdPostHead = string.Empty;
@@ -43,9 +44,6 @@ public sealed class BMSCloud : SingletonScene<BMSCloud>
 
     /// <summary>The backend host's base address ("https://" unless the setting names a scheme); empty when none is set.</summary>
     public static string BASE_URL => GameSettings.BackendBaseUrl;
-
-    /// <summary>The behaviour-log address, ending in the empty "event" value an event name is appended to.</summary>
-    public string UblFullUrl => mUblFullUrl;
 
     /// <summary>Batches still being tried.</summary>
     public int SendsInFlight => mSendsInFlight;
