@@ -36,6 +36,8 @@ public static class RaylibPlatform
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
         RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
+        // Escape is the game's key, not a way out: closing the window is what quits (and saves).
+        RL.SetExitKey(KeyboardKey.Null);
         bool timed = options.Seconds > 0;
         RL.SetTargetFPS(timed ? 0 : Math.Max(1, Time.TargetFrameRate));
 
