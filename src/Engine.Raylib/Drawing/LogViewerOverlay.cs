@@ -22,19 +22,26 @@ public sealed class LogViewerOverlay
 
     public bool IsVisible => mViewer is { } v && v.IsAlive() && v.Visible;
 
+    /// <summary>
+    /// Hands the viewer every F1 and backquote press of the frame. Presses are read from the
+    /// window's queue rather than the key state: a tap whose press and release fall between two
+    /// frames leaves the state unchanged but is still in the queue.
+    /// </summary>
     public void HandleKeys(int frame)
     {
-        bool f1 = RL.IsKeyPressed(Raylib_cs.KeyboardKey.F1);
-        bool grave = RL.IsKeyPressed(Raylib_cs.KeyboardKey.Grave);
+        int toggles = 0;
+        for (int key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
+        {
+            if (key == LogViewer.ToggleKey || key == LogViewer.AltToggleKey) toggles++;
+        }
         // Looking the viewer up walks the scene, so only on a key press or now and then.
-        if ((f1 || grave || frame >= mNextLookup) && !mViewer.IsAlive())
+        if ((toggles > 0 || frame >= mNextLookup) && !mViewer.IsAlive())
         {
             mViewer = SceneManager.FindComponent<LogViewer>();
             mNextLookup = frame + 30;
         }
         if (mViewer is null || !mViewer.IsAlive()) return;
-        if (f1) mViewer.HandleKey(LogViewer.ToggleKey);
-        if (grave) mViewer.HandleKey(LogViewer.AltToggleKey);
+        for (int i = 0; i < toggles; i++) mViewer.Toggle();
     }
 
     /// <summary>Glyphs of the visible lines, before the frame's font flush.</summary>

@@ -27,7 +27,7 @@ public sealed class LogViewer : Component
     public LogViewer() => mHandler = OnMessage;
 
     /// <summary>Whether the overlay is shown. False at start.</summary>
-    public bool Visible { get; private set; }
+    public bool Visible { get; set; }
 
     /// <summary>The kept lines, oldest first (main thread only).</summary>
     public IReadOnlyList<LogViewerLine> Lines => mLines;

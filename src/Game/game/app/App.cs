@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Net.Http;
 using Digging.Engine;
+using Digging.Engine.Debug;
 using P.Tools;
 using PSDK;
 using VEradov;
@@ -8,8 +9,8 @@ using VEradov;
 namespace Digging;
 
 /// <summary>
-/// The game's application root. Once it starts it fixes the frame rate and screen sleep, starts
-/// logging, installs the platform listener on its own node and, as soon as the platform reports
+/// The game's application root. Once it starts it fixes the frame rate and screen sleep, adds the
+/// hidden log viewer, starts logging, installs the platform listener on its own node and, as soon as the platform reports
 /// it is ready, starts the game.
 /// </summary>
 public sealed class App : BaseApp<App>
@@ -33,6 +34,9 @@ public sealed class App : BaseApp<App>
     {
         Time.TargetFrameRate = 30;
         Application.SleepTimeout = Application.NeverSleep;
+        // The in-game log viewer rides on the root, hidden until F1 or the backquote key.
+        LogViewer viewer = Node.GetComponent<LogViewer>() ?? Node.AddComponent<LogViewer>();
+        viewer.Visible = false;
         LogUtilHelper.InitLogUtil(true);
         mSDKHandler = Node.AddComponent<SDKCallBackHandler>();
         while (!mSDKHandler.IsInited)
