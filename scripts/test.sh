@@ -8,7 +8,9 @@ if [ -z "${DISPLAY:-}" ]; then
   n=97
   while [ -e "/tmp/.X$n-lock" ] && [ $n -lt 140 ]; do n=$((n + 1)); done
   export DISPLAY=:$n
-  Xvfb :$n -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+  # -noreset: the server would otherwise reset each time its last client leaves (between two window
+  # tests), refusing the next test's connection while it does.
+  Xvfb :$n -screen 0 1280x1024x24 -nolisten tcp -noreset >/dev/null 2>&1 &
   xvfb_pid=$!
   trap 'kill $xvfb_pid 2>/dev/null' EXIT
   # Wait until the virtual screen takes connections (its socket appears), at most 10 s.

@@ -35,6 +35,8 @@ public static class RaylibPlatform
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
+        // raylib keeps the flags of an earlier window of the process: one hidden window would hide the rest.
+        if (!options.Hidden && RL.IsWindowHidden()) RL.ClearWindowState(ConfigFlags.HiddenWindow);
         RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
         // Escape is the game's key, not a way out: closing the window is what quits (and saves).
         RL.SetExitKey(KeyboardKey.Null);
@@ -47,7 +49,8 @@ public static class RaylibPlatform
         var scene = new SceneRenderer(gpu, counter);
         var ui = new UiRenderer(gpu, fonts, counter);
         var audio = new AudioBridge();
-        var input = new InputAdapter(options.Pointer ?? new MousePointerSource());
+        MousePointerSource? mouse = options.Pointer is null ? new MousePointerSource() : null;
+        var input = new InputAdapter(options.Pointer ?? mouse!);
         var logViewer = new LogViewerOverlay(fonts);
         Text.SetMeasurer((text, size) => fonts.Measure(text, size));
 
@@ -107,6 +110,7 @@ public static class RaylibPlatform
             DrawCallsPerFrame = counter.AveragePerFrame;
             Text.SetMeasurer(null);
             host.Shutdown();
+            mouse?.Dispose();
             audio.Dispose();
             scene.Dispose();
             fonts.Dispose();

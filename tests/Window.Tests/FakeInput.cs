@@ -9,7 +9,7 @@ namespace Digging.Window.Tests;
 /// through the server's test extension: the events reach the window like real ones.
 /// Use it on the thread that runs the window, between frames.
 /// </summary>
-internal sealed partial class FakeInput : IDisposable
+internal sealed partial class FakeInput
 {
     public const ulong KeyF1 = 0xFFBE;
     public const ulong KeyEscape = 0xFF1B;
@@ -17,13 +17,15 @@ internal sealed partial class FakeInput : IDisposable
     private const string X11 = "libX11.so.6";
     private const string XTst = "libXtst.so.6";
 
-    private IntPtr mDisplay;
-
-    public FakeInput()
+    // One connection for the whole test run, never closed: while a client stays connected the X
+    // server does not reset between two window tests (a reset refuses connections for a moment).
+    private static readonly Lazy<IntPtr> sDisplay = new(() =>
     {
-        mDisplay = XOpenDisplay(IntPtr.Zero);
-        if (mDisplay == IntPtr.Zero) throw new InvalidOperationException("cannot open the X display");
-    }
+        IntPtr display = XOpenDisplay(IntPtr.Zero);
+        return display != IntPtr.Zero ? display : throw new InvalidOperationException("cannot open the X display");
+    });
+
+    private readonly IntPtr mDisplay = sDisplay.Value;
 
     /// <summary>Puts the pointer on a window pixel (from the window's top-left).</summary>
     public void MoveTo(Vector2 windowPixel)
@@ -31,6 +33,18 @@ internal sealed partial class FakeInput : IDisposable
         Vector2 origin = RL.GetWindowPosition();
         XTestFakeMotionEvent(mDisplay, -1, (int)(origin.X + windowPixel.X), (int)(origin.Y + windowPixel.Y), 0);
         XFlush(mDisplay);
+    }
+
+    /// <summary>
+    /// Brings the pointer onto a window pixel, coming in from outside the window every other call,
+    /// until the window has seen it arrive; true from then on. Keys go to the window under the
+    /// pointer, so this comes before any key too.
+    /// </summary>
+    public bool PointerOnWindow(Vector2 windowPixel, int frame)
+    {
+        if (RL.IsCursorOnScreen()) return true;
+        MoveTo(frame % 2 == 0 ? new Vector2(-20f, -20f) : windowPixel);
+        return false;
     }
 
     /// <summary>Presses and releases the left button <paramref name="times"/> times with no pause at all.</summary>
@@ -53,18 +67,8 @@ internal sealed partial class FakeInput : IDisposable
         XFlush(mDisplay);
     }
 
-    public void Dispose()
-    {
-        if (mDisplay == IntPtr.Zero) return;
-        XCloseDisplay(mDisplay);
-        mDisplay = IntPtr.Zero;
-    }
-
     [LibraryImport(X11)]
     private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(IntPtr display);
 
     [LibraryImport(X11)]
     private static partial int XFlush(IntPtr display);

@@ -10,17 +10,22 @@ public sealed class KeyboardTests
     public void Escape_does_not_close_the_window()
     {
         using EngineHost host = WindowTestSupport.NewHost("escape");
-        using var input = new FakeInput();
+        var input = new FakeInput();
+        int pressedAt = -1;
         WindowRunResult result = RaylibPlatform.Run(host, new WindowOptions
         {
-            Seconds = 20.0 / 30.0,
+            Seconds = 30.0 / 30.0,
             AfterFrame = frame =>
             {
-                if (frame == 2) input.MoveTo(new Vector2(200, 300));
-                if (frame == 5) input.Tap(FakeInput.KeyEscape);
+                if (pressedAt < 0 && input.PointerOnWindow(new Vector2(200, 300), frame) && frame >= 3)
+                {
+                    input.Tap(FakeInput.KeyEscape);
+                    pressedAt = frame;
+                }
             },
         });
 
-        Assert.Equal(20, result.Frames);
+        Assert.InRange(pressedAt, 3, 15);
+        Assert.Equal(30, result.Frames);
     }
 }

@@ -16,8 +16,9 @@ public sealed class LogViewerWindowTests
         string png = Path.Combine(dir, "viewer.png");
         FrameworkReset.ResetAll();
         LaunchOptions options = LaunchOptions.Parse(["--data-dir", dir, "--seconds", "1"]);
-        using var input = new FakeInput();
+        var input = new FakeInput();
         var seen = new List<bool>();
+        int onAt = -1;
         try
         {
             using (EngineHost host = GameBootstrap.CreateHost(options, new FixedStepClock(1.0 / 30.0, DateTime.Now)))
@@ -25,16 +26,16 @@ public sealed class LogViewerWindowTests
                 GameBootstrap.StartGame(options);
                 RaylibPlatform.Run(host, new WindowOptions
                 {
-                    Seconds = 30 / 30.0,
+                    Seconds = 45 / 30.0,
                     ScreenshotPath = png,
                     AfterStep = frame =>
                     {
-                        if (frame is 10 or 16 or 22) seen.Add(SceneManager.FindComponent<LogViewer>() is { Visible: true });
+                        if (onAt >= 0 && frame - onAt is 4 or 10 or 16) seen.Add(SceneManager.FindComponent<LogViewer>() is { Visible: true });
                     },
                     AfterFrame = frame =>
                     {
-                        if (frame == 2) input.MoveTo(new Vector2(225, 600));
-                        if (frame is 6 or 12 or 18) input.Tap(FakeInput.KeyF1);
+                        if (onAt < 0 && input.PointerOnWindow(new Vector2(225, 600), frame)) onAt = frame;
+                        if (onAt >= 0 && frame - onAt is 1 or 7 or 13) input.Tap(FakeInput.KeyF1);
                     },
                 });
             }
