@@ -104,7 +104,8 @@ public sealed class KeyValueStoreTests : IDisposable
                 throw new IOException("disk unplugged");
             }
         };
-        Assert.Throws<IOException>(store.Save);
+        var failure = Assert.Throws<StoreException>(store.Save);
+        Assert.IsType<IOException>(failure.InnerException);
 
         using (var other = new KeyValueStore(folder.Path))
         {

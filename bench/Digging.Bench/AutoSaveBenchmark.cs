@@ -1,0 +1,57 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Digging.Engine;
+using VEradov;
+
+namespace Digging.Bench;
+
+/// <summary>
+/// What the auto-save costs the frame it falls in: a player record of three worlds with a few
+/// hundred broken stones, changed a little before each save, written into the real store on disk.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 5, iterationCount: 40, invocationCount: 1)]
+public class AutoSaveBenchmark
+{
+    private EngineHost? mHost;
+    private string mDataPath = string.Empty;
+
+    [GlobalSetup]
+    public void Boot()
+    {
+        FrameworkReset.ResetAll();
+        mDataPath = Path.Combine(Path.GetTempPath(), "digging-bench-save-" + Guid.NewGuid().ToString("N"));
+        mHost = new EngineHost(new EngineHostOptions { DataPath = mDataPath, Clock = new FixedStepClock(), Version = "bench" });
+        Digging.Content.ContentTables.Register();
+        PlayerData data = PlayerData.Instance;
+        data.InitData();
+        for (int world = 2; world <= 3; world++)
+        {
+            data.UnlockWorld(world);
+            data.UnlockSpace(world, 1);
+        }
+        for (int stone = 1; stone <= 300; stone++)
+        {
+            data.StoneBeBlocked(1 + stone / 100, stone);
+        }
+        data.SaveInfo();
+    }
+
+    [IterationSetup]
+    public void ChangeTheRecord() => PlayerData.Instance.ChangedGold(37, -1, false);
+
+    /// <summary>Writes the record and waits until it is on disk.</summary>
+    [Benchmark(Baseline = true)]
+    public void SaveAndWait() => PlayerData.Instance.SaveInfo();
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        mHost?.Shutdown();
+        GameStore.Close();
+        FrameworkReset.ResetAll();
+        EngineHost.Reset();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        if (Directory.Exists(mDataPath)) Directory.Delete(mDataPath, true);
+    }
+}
