@@ -73,8 +73,8 @@ public sealed class LaunchOptions
                     }
                     break;
                 case "--screenshot": o.ScreenshotPath = o.TakeValue(args, ref i, a); break;
-                case "--report": o.ReportPath = o.TakeValue(args, ref i, a); break;
-                case "--data-dir": o.DataDir = o.TakeValue(args, ref i, a); break;
+                case "--report": o.ReportPath = o.TakePath(args, ref i, a, "a file"); break;
+                case "--data-dir": o.DataDir = o.TakePath(args, ref i, a, "a folder"); break;
                 case "--analytics-log": o.AnalyticsLogPath = o.TakeValue(args, ref i, a); break;
                 case "--window":
                     if (o.TakeValue(args, ref i, a) is { } size)
@@ -176,6 +176,17 @@ public sealed class LaunchOptions
     /// <summary>The development backend's folder: the one given, else "backend" inside the game's default data folder.</summary>
     public string ResolveBackendDir() =>
         !string.IsNullOrEmpty(DataDir) ? Path.GetFullPath(DataDir) : Path.Combine(ResolveDataDir(), "backend");
+
+    private string? TakePath(IReadOnlyList<string> args, ref int i, string flag, string what)
+    {
+        string? path = TakeValue(args, ref i, flag);
+        if (path != null && path.Trim().Length == 0)
+        {
+            Error = $"{flag} needs {what}, not an empty name";
+            return null;
+        }
+        return path;
+    }
 
     /// <summary>The data folder: the one given, else $XDG_DATA_HOME/digging, else ~/.local/share/digging.</summary>
     public string ResolveDataDir()

@@ -65,6 +65,13 @@ public static class Program
             return 2;
         }
 
+        string? pathError = LaunchPaths.Check(options);
+        if (pathError != null)
+        {
+            Console.Error.WriteLine("digging: " + pathError);
+            return 2;
+        }
+
         EngineLog.EchoToConsole = true;
         var stats = new RunStats(warmupFrames: 60, isSteady: static () => Digging.MainController.Instance.IsMapLoaded && !Digging.MainController.Instance.IsCrewFilling);
         // Headless and screenshot runs step fixed 1/30 s frames from the real date, so offline
@@ -73,6 +80,22 @@ public static class Program
             ? new FixedStepClock(1.0 / 30.0, DateTime.Now)
             : new RealClock();
         using var host = GameBootstrap.CreateHost(options, clock);
+        // The store is opened before anything else, so a folder that cannot be played on is told
+        // about at once and left as it is.
+        try
+        {
+            Digging.GameStore.Open();
+        }
+        catch (StoreException error)
+        {
+            Console.Error.WriteLine("digging: the game cannot start: " + error.Message);
+            if (!options.Headless)
+            {
+                using var stop = new StopSignal();
+                RefusalScreen.Show(host, Digging.PlayerData.StoreProblemText(error.Fault), error.Message, Window(options, stop, null));
+            }
+            return 1;
+        }
         GameBootstrap.StartGame(options);
         if (options.StartWorldId is { } world && options.StartSpaceId is { } space
             && Digging.DataConfig.Instance.GetSceneCfg(world * 100 + space) == null)
@@ -89,21 +112,7 @@ public static class Program
         {
             // A stop signal closes the window the polite way: the game saves and the log is flushed.
             using var stop = new StopSignal();
-            var window = new WindowOptions
-            {
-                ScreenshotPath = options.ScreenshotPath,
-                Width = options.WindowWidth ?? 450,
-                Height = options.WindowHeight ?? 800,
-                Seconds = options.Seconds ?? 0,
-                BeforeStep = _ =>
-                {
-                    if (stop.Requested) Application.RequestQuit();
-                    stats.BeginFrame();
-                },
-                // Frames end before the window closes, so the shutdown's saves are not counted as play.
-                AfterFrame = _ => stats.EndFrame(),
-            };
-            var result = RaylibPlatform.Run(host, window);
+            var result = RaylibPlatform.Run(host, Window(options, stop, stats));
             drawCalls = result.DrawCallsPerFrame;
             if (options.ScreenshotPath != null && !result.ScreenshotWritten)
                 EngineLog.Error("the screenshot could not be written to " + options.ScreenshotPath);
@@ -111,8 +120,29 @@ public static class Program
         var report = GameBootstrap.BuildReport(stats);
         report.DrawCallsPerFrame = drawCalls;
         host.Shutdown();
+        int code = 0;
+        if (Digging.GameStore.CloseError is { } lost)
+        {
+            Console.Error.WriteLine("digging: the game could not be saved: " + lost.Message);
+            code = 1;
+        }
         report.ErrorsLogged = EngineLog.ErrorCount;
         if (options.ReportPath != null) report.Write(options.ReportPath);
-        return 0;
+        return code;
     }
+
+    private static WindowOptions Window(LaunchOptions options, StopSignal stop, RunStats? stats) => new()
+    {
+        ScreenshotPath = options.ScreenshotPath,
+        Width = options.WindowWidth ?? 450,
+        Height = options.WindowHeight ?? 800,
+        Seconds = options.Seconds ?? 0,
+        BeforeStep = _ =>
+        {
+            if (stop.Requested) Application.RequestQuit();
+            stats?.BeginFrame();
+        },
+        // Frames end before the window closes, so the shutdown's saves are not counted as play.
+        AfterFrame = stats == null ? null : _ => stats.EndFrame(),
+    };
 }

@@ -15,6 +15,9 @@ public enum StoreFault
     /// <summary>The disk is full.</summary>
     Full,
 
+    /// <summary>Another copy of the game is running on the same data folder.</summary>
+    InUse,
+
     /// <summary>Any other failure of the disk or the file system.</summary>
     Unavailable,
 }

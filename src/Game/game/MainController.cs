@@ -67,6 +67,8 @@ public sealed partial class MainController : Singleton<MainController>
     public void StartGame()
     {
         PlayerData.Instance.InitData();
+        // Without the player's record there is nothing to play, and nothing may be saved over it.
+        if (!PlayerData.Instance.IsLoaded) return;
         ApplyDeveloperStart();
         IsStarted = true;
         FindRoots();

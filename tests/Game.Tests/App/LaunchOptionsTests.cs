@@ -13,6 +13,8 @@ public class LaunchOptionsTests
     [InlineData("--headless", "--headless needs --seconds S")]
     [InlineData("--screenshot a.png", "--screenshot needs --seconds S")]
     [InlineData("--report", "--report needs a value")]
+    [InlineData("--report ", "--report needs a file, not an empty name")]
+    [InlineData("--data-dir ", "--data-dir needs a folder, not an empty name")]
     [InlineData("--out x", "--out goes with bake")]
     [InlineData("--headless --screenshot a.png --seconds 2", "--screenshot needs the window; drop --headless")]
     [InlineData("--map", "--map needs a value")]

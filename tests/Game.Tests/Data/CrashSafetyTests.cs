@@ -7,7 +7,8 @@ public sealed class CrashSafetyTests
 {
     /// <summary>
     /// A process saving in a loop is killed outright at random moments; every next start must load
-    /// the last record it reported saved or the one it was writing, never a damaged one.
+    /// the last record it reported saved or the one it was writing, never a damaged one. Every
+    /// second run saves through the store's writer thread.
     /// </summary>
     [Fact]
     public void KilledWhileSavingTheNextStartLoadsTheOldOrTheNewRecord()
@@ -19,7 +20,7 @@ public sealed class CrashSafetyTests
         {
             for (int run = 0; run < 25; run++)
             {
-                using var child = Start(dir);
+                using var child = Start(dir, background: run % 2 == 1);
                 string? first = child.StandardOutput.ReadLine();
                 Assert.NotNull(first);
                 Assert.StartsWith("loaded ", first, StringComparison.Ordinal);
@@ -60,7 +61,7 @@ public sealed class CrashSafetyTests
         }
     }
 
-    private static Process Start(string dir)
+    private static Process Start(string dir, bool background)
     {
         string assembly = typeof(SaveLoopProgram).Assembly.Location;
         var info = new ProcessStartInfo("dotnet")
@@ -72,6 +73,7 @@ public sealed class CrashSafetyTests
         info.ArgumentList.Add(assembly);
         info.ArgumentList.Add("save-loop");
         info.ArgumentList.Add(dir);
+        if (background) info.ArgumentList.Add("background");
         return Process.Start(info)!;
     }
 }

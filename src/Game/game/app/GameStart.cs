@@ -22,5 +22,7 @@ public static class GameStart
         canvas.AddComponent<Canvas>();
         // The window sizes a root canvas to its window every frame; headless runs keep the design size.
         canvas.RectTransform!.SetSize(UIManager.ScreenSizeFor(Screen.Width, Screen.Height));
+        // The game's notices (a recovered save, a failed save) show above every screen.
+        NoticeBanner.Create(canvas);
     }
 }

@@ -22,6 +22,15 @@ public sealed class PlayerData : Singleton<PlayerData>
     /// <summary>Offline profit covers at most this much of an absence.</summary>
     public const long OUTLINE_MAX_SECONDS = 3600;
 
+    /// <summary>A video's double speed or golden pickaxe lasts this long, so no more of it can be left.</summary>
+    public const long TIMED_BOOST_SECONDS = 180;
+
+    /// <summary>
+    /// Double profit stacks a quarter of an hour per video; more than this left at a start means
+    /// the clock was put back while the game was not watching.
+    /// </summary>
+    public const long PROFITX2_MAX_SECONDS = 2 * 3600;
+
     /// <summary>
     /// Receives the offline profit to offer. The offline-reward screen installs it; until then the
     /// amount is only logged.
@@ -36,6 +45,14 @@ public sealed class PlayerData : Singleton<PlayerData>
     private float mAutoSaveDataTimer;
     private List<string>? mRuntimeSaveList;
     private readonly PlayerRecordStore mRecordStore = new(PLYAER_DATA_SAVE_KEY);
+    // The save on its way to disk, watched until it is there.
+    private StoreWrite? mWrite;
+    // Saves are failing: the player has been told, and is not told again until one succeeds.
+    private bool mIsSaveFailing;
+    // The record on disk carries a quit time: play since then must not count as time away.
+    private bool mIsQuitTimeStored;
+    // The clock as last seen, to notice it being put back during play.
+    private long mLastNow;
     // Gold changes at every broken stone; one payload serves every broadcast.
     private PEventInfo? mCoinChangedInfo;
     private readonly Action mOnUpdate;
@@ -55,9 +72,24 @@ public sealed class PlayerData : Singleton<PlayerData>
 
     private static long Now => GameUtils.ToUnixTimestamp(Time.Now);
 
+    /// <summary>
+    /// Loads the record, or starts a new one. The save, pause and quit hooks are registered only
+    /// once the load succeeded: a store that cannot be opened is told about and never written.
+    /// </summary>
     public void InitData()
     {
         if (mIsPlayerDataLoaded) return;
+        KeyValueStore store;
+        try
+        {
+            store = GameStore.Store;
+        }
+        catch (StoreException error)
+        {
+            GameNotice.Tell(StoreProblemText(error.Fault), "The saved game cannot be opened: " + error.Message + ". Nothing was loaded and nothing will be saved.");
+            return;
+        }
+        var stored = mRecordStore.Load(store);
         mIsPlayerDataLoaded = true;
 
         var app = App.Instance;
@@ -65,10 +97,10 @@ public sealed class PlayerData : Singleton<PlayerData>
         app.RegisterPause(mOnAppPause);
         app.RegisterUpdate(mOnUpdate);
 
-        var stored = mRecordStore.Load(GameStore.Store);
+        long now = Now;
         if (stored == null)
         {
-            mInfo = new PlayerInfo { Name = "Digging", CreateTimeUnix = Now };
+            mInfo = new PlayerInfo { Name = "Digging", CreateTimeUnix = now };
             UnlockWorld(1);
             UnlockSpace(1, 1);
             mInfo.CurWorldId = 1;
@@ -76,27 +108,37 @@ public sealed class PlayerData : Singleton<PlayerData>
         else
         {
             mInfo = stored;
-            long now = Now;
+            // A quit time ahead of now: the clock went back while the game was closed.
+            if (mInfo.OutlineTimeUnix > now) MoveBoostsBy(now - mInfo.OutlineTimeUnix);
             if (now >= mInfo.Profitx2ExpireTime) mInfo.Profitx2ExpireTime = 0;
             if (now >= mInfo.Speedx2ExpireTime) mInfo.Speedx2ExpireTime = 0;
             if (now >= mInfo.GoldToolsExpireTime) mInfo.GoldToolsExpireTime = 0;
+            ClampBoosts(now);
         }
+        mLastNow = now;
 
         mInfo.VisitWorldId = mInfo.CurWorldId;
         var world = GetWorldData(mInfo.CurWorldId);
         if (world != null) world.VisitSpaceId = world.CurSpaceId;
 
+        mIsQuitTimeStored = mInfo.OutlineTimeUnix != 0;
         CheckOutlineReward();
+        // The absence is judged; the quit time leaves the disk, so a crash in this run pays nothing for it.
+        if (mIsQuitTimeStored) Write(away: false, wait: false, replace: true);
 
         // The serializer builds its picture of the record on first use, about 180 KB of one-time
         // work; doing it while loading keeps that out of the first auto-save in the middle of play.
         Json.ToJson(mInfo);
     }
 
-    public void SaveInfo()
-    {
-        mRecordStore.Save(GameStore.Store, Json.ToJson(mInfo));
-    }
+    /// <summary>Writes the record and waits until it is on disk. A failure is logged and told, never thrown.</summary>
+    public void SaveInfo() => Write(away: false, wait: true);
+
+    /// <summary>
+    /// Hands the record to the store's writer and returns at once: what the auto-save does. A failure
+    /// shows once it is known, in a later frame.
+    /// </summary>
+    public void SaveInfoInBackground() => Write(away: false, wait: false);
 
     public WorldData? GetWorldData(int worldId)
     {
@@ -242,11 +284,7 @@ public sealed class PlayerData : Singleton<PlayerData>
         return perStone / Math.Max(1, hp) * humerLevel / 2;
     }
 
-    public void OnSaveOutlineTime()
-    {
-        mInfo.OutlineTimeUnix = Now;
-        SaveInfo();
-    }
+    public void OnSaveOutlineTime() => SaveOutlineTime(wait: true);
 
     public void ValueAdd(string val)
     {
@@ -266,21 +304,133 @@ public sealed class PlayerData : Singleton<PlayerData>
 
     private void OnUpdate()
     {
+        WatchClock();
+        WatchWrite();
         mAutoSaveDataTimer += Time.DeltaTime;
         if (mAutoSaveDataTimer >= AUTO_SAVE_PLAYER_DATA_TIME)
         {
             mAutoSaveDataTimer = 0;
-            SaveInfo();
+            SaveInfoInBackground();
         }
     }
 
     private void OnAppPause(bool paused)
     {
-        if (paused) OnSaveOutlineTime();
-        else CheckOutlineReward();
+        if (paused)
+        {
+            SaveOutlineTime(wait: false);
+            return;
+        }
+        CheckOutlineReward();
+        if (mIsQuitTimeStored) Write(away: false, wait: false, replace: true);
     }
 
-    private void OnAppQuit() => OnSaveOutlineTime();
+    private void OnAppQuit() => SaveOutlineTime(wait: true);
+
+    private void SaveOutlineTime(bool wait)
+    {
+        mInfo.OutlineTimeUnix = Now;
+        Write(away: true, wait);
+    }
+
+    /// <summary>
+    /// Writes the record. Only a save on the way out (pause, quit) stores the quit time: every other
+    /// one stores none, so a crash never makes time played count as time away. A settling save
+    /// (<paramref name="replace"/>) takes the place of the record it settles instead of pushing it
+    /// into the backups.
+    /// </summary>
+    private void Write(bool away, bool wait, bool replace = false)
+    {
+        if (!mIsPlayerDataLoaded)
+        {
+            EngineLog.Warning("the player record was not loaded; it is not saved");
+            return;
+        }
+        long quitTime = mInfo.OutlineTimeUnix;
+        if (!away) mInfo.OutlineTimeUnix = 0;
+        string text;
+        try
+        {
+            text = Json.ToJson(mInfo);
+        }
+        finally
+        {
+            mInfo.OutlineTimeUnix = quitTime;
+        }
+        try
+        {
+            mWrite = mRecordStore.Save(GameStore.Store, text, wait, replace);
+            mIsQuitTimeStored = away && quitTime != 0;
+            if (wait) SaveSucceeded();
+        }
+        catch (StoreException error)
+        {
+            SaveFailed(error);
+        }
+    }
+
+    /// <summary>Looks at the save on its way to disk; its outcome is known a frame or two later.</summary>
+    private void WatchWrite()
+    {
+        var write = mWrite;
+        if (write == null || !write.IsCompleted) return;
+        mWrite = null;
+        if (write.Error is { } error) SaveFailed(error);
+        else SaveSucceeded();
+    }
+
+    private void SaveFailed(StoreException error)
+    {
+        if (mIsSaveFailing)
+        {
+            return;
+        }
+        // The store keeps the changes; the next save writes them again.
+        mIsSaveFailing = true;
+        GameNotice.Tell("保存失败，稍后会再试", "The game could not be saved: " + error.Message + ". It will be tried again at the next save.");
+    }
+
+    private void SaveSucceeded()
+    {
+        if (!mIsSaveFailing) return;
+        mIsSaveFailing = false;
+        EngineLog.Info("the game is saved again");
+    }
+
+    /// <summary>The clock put back during play moves the boosts back with it, so they keep the time they had left.</summary>
+    private void WatchClock()
+    {
+        long now = Now;
+        if (now < mLastNow) MoveBoostsBy(now - mLastNow);
+        mLastNow = now;
+    }
+
+    private void MoveBoostsBy(long seconds)
+    {
+        EngineLog.Info("the clock went back by " + (-seconds).ToString(CultureInfo.InvariantCulture) + " s; boosts keep the time they had left");
+        if (mInfo.Profitx2ExpireTime > 0) mInfo.Profitx2ExpireTime += seconds;
+        if (mInfo.Speedx2ExpireTime > 0) mInfo.Speedx2ExpireTime += seconds;
+        if (mInfo.GoldToolsExpireTime > 0) mInfo.GoldToolsExpireTime += seconds;
+        if (GoldColaExpireTime > 0) GoldColaExpireTime += seconds;
+    }
+
+    /// <summary>No boost can have more left than it could ever have been given.</summary>
+    private void ClampBoosts(long now)
+    {
+        mInfo.Profitx2ExpireTime = Math.Min(mInfo.Profitx2ExpireTime, now + PROFITX2_MAX_SECONDS);
+        mInfo.Speedx2ExpireTime = Math.Min(mInfo.Speedx2ExpireTime, now + TIMED_BOOST_SECONDS);
+        mInfo.GoldToolsExpireTime = Math.Min(mInfo.GoldToolsExpireTime, now + TIMED_BOOST_SECONDS);
+    }
+
+    /// <summary>What the player is told when the store cannot be used at all.</summary>
+    public static string StoreProblemText(StoreFault fault) => fault switch
+    {
+        StoreFault.InUse => "游戏已经在运行，同一个存档不能同时打开两次",
+        StoreFault.Locked => "存档被其他程序占用，无法读取",
+        StoreFault.ReadOnly => "存档文件夹无法写入",
+        StoreFault.Full => "磁盘已满，无法保存",
+        _ => "存档无法读取",
+    };
 
     private static string Key(int id) => id.ToString(CultureInfo.InvariantCulture);
 
