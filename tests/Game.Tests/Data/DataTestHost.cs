@@ -4,11 +4,15 @@ using Digging.Tests.Support;
 
 namespace Digging.Tests.Data;
 
-/// <summary>A fresh engine with its own data folder, the shipped tables, a log of every message and no leftovers from other tests.</summary>
+/// <summary>
+/// A fresh engine with its own data folder, the shipped tables, a log of every message and no
+/// leftovers from other tests. A folder it is given outlives it, as a player's folder outlives a
+/// run; one it makes is removed.
+/// </summary>
 public sealed class DataTestHost : TestHost
 {
     public DataTestHost(bool registerTables = true, string? dataDir = null)
-        : base(dataDir, "digging-data", deleteFolder: true)
+        : base(dataDir, "digging-data")
     {
         Clock = new FixedStepClock();
         Host = new EngineHost(new EngineHostOptions { DataPath = DataDir, Clock = Clock });
