@@ -96,6 +96,8 @@ public sealed class SaveSafetyTests
             host.Host.Shutdown();
         }
 
+        // The tables to check the backups against come with a running game.
+        using var last = folder.Start();
         for (int i = 1; i <= PlayerRecordStore.BACKUP_COUNT; i++)
         {
             string backup = folder.Text(records.BackupKey(i))!;
