@@ -5,7 +5,7 @@ using VEradov;
 namespace Digging;
 
 /// <summary>
-/// A strip across the top of the screen that shows the game's notices (a save that was damaged
+/// A strip under the top bar that shows the game's notices (a save that was damaged
 /// and recovered, a save that failed) one after another, each for a few seconds, above every
 /// screen. It takes them from <see cref="GameNotice"/>; a richer tips widget can take its place
 /// by taking them from there instead.
@@ -29,7 +29,7 @@ public sealed class NoticeBanner : PSceneBehaviour
     {
         SceneNode holder = SceneNode.CreateUI(NODE_NAME);
         holder.SetParent(canvas, false);
-        Stretch(holder.RectTransform!, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -150f), new Vector2(-40f, 110f));
+        Stretch(holder.RectTransform!, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -420f), new Vector2(-60f, 120f));
         var banner = holder.AddComponent<NoticeBanner>();
 
         SceneNode panel = SceneNode.CreateUI("Panel");
@@ -43,7 +43,9 @@ public sealed class NoticeBanner : PSceneBehaviour
         label.SetParent(panel, false);
         Stretch(label.RectTransform!, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-24f, 0f));
         var text = label.AddComponent<Text>();
-        text.FontSize = 30;
+        text.FontSize = 40;
+        text.OutlineColor = new Color(0f, 0f, 0f, 0.6f);
+        text.OutlineWidth = 2f;
         text.Color = new Color(1f, 0.92f, 0.7f, 1f);
         text.Alignment = TextAlignment.MiddleCenter;
 
@@ -65,15 +67,25 @@ public sealed class NoticeBanner : PSceneBehaviour
         if (mPanel.ActiveSelf)
         {
             mLeft -= Time.UnscaledDeltaTime;
-            if (mLeft > 0f) return;
+            if (mLeft > 0f)
+            {
+                KeepOnTop();
+                return;
+            }
             mPanel.SetActive(false);
         }
         if (!GameNotice.TryTake(out string text)) return;
         mLabel.Value = text;
         mLeft = SHOW_SECONDS;
         mPanel.SetActive(true);
-        // Screens opened since keep to their places below it.
-        CachedSceneObject.SetAsLastSibling();
+        KeepOnTop();
+    }
+
+    /// <summary>Screens opened while a notice shows go below it.</summary>
+    private void KeepOnTop()
+    {
+        SceneNode node = CachedSceneObject;
+        if (node.SiblingIndex != node.Parent!.ChildCount - 1) node.SetAsLastSibling();
     }
 
     private static void Stretch(RectTransform rect, Vector2 min, Vector2 max, Vector2 position, Vector2 sizeDelta)

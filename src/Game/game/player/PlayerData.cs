@@ -407,6 +407,7 @@ public sealed class PlayerData : Singleton<PlayerData>
 
     private void MoveBoostsBy(long seconds)
     {
+        if (mInfo.Profitx2ExpireTime <= 0 && mInfo.Speedx2ExpireTime <= 0 && mInfo.GoldToolsExpireTime <= 0 && GoldColaExpireTime <= 0) return;
         EngineLog.Info("the clock went back by " + (-seconds).ToString(CultureInfo.InvariantCulture) + " s; boosts keep the time they had left");
         if (mInfo.Profitx2ExpireTime > 0) mInfo.Profitx2ExpireTime += seconds;
         if (mInfo.Speedx2ExpireTime > 0) mInfo.Speedx2ExpireTime += seconds;
