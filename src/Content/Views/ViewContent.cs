@@ -14,6 +14,12 @@ public static class ViewContent
         Resources.Register(MainAtlas.PATH, kit.Atlas);
         ViewRegistry.Clear();
 
+        ViewRegistry.Item<ColaItem>(kit, ColaItemView.Build);
+        ViewRegistry.Item<GotGoldItem>(kit, GotGoldItemView.Build);
+        ViewRegistry.Item<PopupTipsItem>(kit, PopupTipsItemView.Build);
+        ViewRegistry.Screen<UIAssetsBounds>(kit, UIAssetsBoundsView.Build);
+        ViewRegistry.Screen<UILoading>(kit, UILoadingView.Build);
         ViewRegistry.Screen<UIMain>(kit, UIMainView.Build);
+        ViewRegistry.Screen<UIPopupTips>(kit, UIPopupTipsView.Build);
     }
 }

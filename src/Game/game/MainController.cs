@@ -351,9 +351,11 @@ public sealed partial class MainController : Singleton<MainController>
             yield break;
         }
         GameScreens.Current?.ShowLoading("清理场景中...", 0f);
-        // The engine unloads a scene at once; false means there was nothing to unload.
+        // The engine unloads a scene at once; false means there was nothing to unload, and the
+        // overlay must not stay up over a game that goes on.
         if (!SceneManager.UnloadScene(sceneName))
         {
+            GameScreens.Current?.HideLoading();
             yield break;
         }
         beforeLoad?.Invoke();

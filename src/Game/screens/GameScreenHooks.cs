@@ -5,17 +5,14 @@ namespace Digging;
 
 /// <summary>
 /// How the mine world reaches the screens: map loads open the main screen, broken stones move its
-/// progress bar, the last stone hides every other screen. Requests for a screen the game does not
-/// ship (the loading overlay) are dropped, with one note in the log the first time.
+/// progress bar, the last stone hides every other screen, loads show the loading overlay.
 /// </summary>
 public sealed class GameScreenHooks : IGameScreens
 {
     public const string MAIN_KEY = nameof(UIMain);
-    public const string LOADING_KEY = "UILoading";
 
     private readonly List<string> mKeepOnMapEnd = new() { MAIN_KEY };
     private UIMain? mMain;
-    private bool mLoadingMissingNoted;
 
     /// <summary>Makes these hooks the ones the world talks to.</summary>
     public static GameScreenHooks Install()
@@ -44,12 +41,12 @@ public sealed class GameScreenHooks : IGameScreens
 
     public void ShowLoading(string text, float progress)
     {
-        NoteMissingLoading();
+        UILoading.Instance?.SetLoading(true, text, progress);
     }
 
     public void HideLoading()
     {
-        NoteMissingLoading();
+        UILoading.Instance?.SetLoading(false, string.Empty, 0f);
     }
 
     public void OnMapShown()
@@ -88,16 +85,5 @@ public sealed class GameScreenHooks : IGameScreens
     public void HideAllButMain()
     {
         UIManager.Instance.HideAllUI(mKeepOnMapEnd);
-    }
-
-    /// <summary>There is no loading overlay to show yet: map loads take ten frames and go on without one.</summary>
-    private void NoteMissingLoading()
-    {
-        if (mLoadingMissingNoted)
-        {
-            return;
-        }
-        mLoadingMissingNoted = true;
-        EngineLog.Info("no loading screen (View/" + LOADING_KEY + "); map loads run without it");
     }
 }

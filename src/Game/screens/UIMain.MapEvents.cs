@@ -7,9 +7,14 @@ namespace Digging;
 /// <summary>Flying worker, rest break, gold-mine tips, the end of a map and the museum entry.</summary>
 public sealed partial class UIMain
 {
+    /// <summary>Gold popups made with the screen; more are made when a crew breaks more stones at once.</summary>
+    private const int READY_GOT_GOLD_ITEMS = 4;
+
     private bool mFlyManTriggering;
     private long mMinerRestUnixTime;
     private bool mIsTriggerRest;
+    private readonly List<GotGoldItem> mGotGoldItemList = new();
+    private SceneNode? mHeldCoinSpray;
 
     /// <summary>A rest break is on; arriving miners sit down until it ends.</summary>
     public bool IsTriggerRest => mIsTriggerRest;
@@ -50,9 +55,73 @@ public sealed partial class UIMain
         SetActiveIfChanged(mBoothBtn, owned is not null && owned.Count > 0);
     }
 
-    /// <summary>A miner broke a stone: its pay rises above it. The rising gold popup is not drawn yet, so nothing shows.</summary>
+    /// <summary>A miner broke a stone: its pay rises above it, on the first finished popup or a new one.</summary>
     public void ShowGotGold(Miner miner, decimal gold)
     {
+        if (!mCenterRect.IsAlive())
+        {
+            return;
+        }
+        GotGoldItem? item = null;
+        for (int i = 0; i < mGotGoldItemList.Count; i++)
+        {
+            if (mGotGoldItemList[i].IsComplted)
+            {
+                item = mGotGoldItemList[i];
+                break;
+            }
+        }
+        item ??= NewGotGoldItem();
+        item?.SetData(mCenterRect, miner, gold);
+    }
+
+    /// <summary>
+    /// Makes the first few gold popups and the coin-spray pool while the map loads, so that the
+    /// crew's first stones build nothing.
+    /// </summary>
+    private void PrepareGotGold()
+    {
+        HoldCoinSpray();
+        while (mGotGoldItemList.Count < READY_GOT_GOLD_ITEMS && NewGotGoldItem() is { } item)
+        {
+            item.Init();
+            item.Hide();
+        }
+    }
+
+    private GotGoldItem? NewGotGoldItem()
+    {
+        if (!mCenterRect.IsAlive())
+        {
+            return null;
+        }
+        GotGoldItem? item = SceneObjectManager.Instance.GetObject<GotGoldItem>(GotGoldItem.PATH);
+        if (item is null)
+        {
+            return null;
+        }
+        item.CachedSceneObject.SetParent(mCenterRect!.Node, false);
+        mGotGoldItemList.Add(item);
+        return item;
+    }
+
+    /// <summary>
+    /// Keeps one copy of the coin spray out of its pool while the screen lives: a pool is freed when
+    /// all its copies are back, and sprays come back within a second, so without it the pool would be
+    /// rebuilt for many stones.
+    /// </summary>
+    private void HoldCoinSpray()
+    {
+        if (!mHeldCoinSpray.IsAlive())
+        {
+            mHeldCoinSpray = SceneObjectManager.Instance.GetObject(GotGoldItem.EFFECT_PATH, null, false);
+        }
+    }
+
+    private void ReleaseCoinSpray()
+    {
+        SceneObjectManager.Instance.DestroyObject(mHeldCoinSpray, true);
+        mHeldCoinSpray = null;
     }
 
     /// <summary>A gold vein came up on the map; its tips (reward, countdown, video or free claim) are not built yet.</summary>

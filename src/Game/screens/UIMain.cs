@@ -127,6 +127,7 @@ public sealed partial class UIMain : BaseUI
 
         PEventSystem.Instance.RegisterEvent(PEvent.CoinChanged, this);
         PEventSystem.Instance.RegisterEvent(PEvent.AddCollection, this);
+        PrepareGotGold();
         CheckBangs();
         StopUpdate = false;
     }
@@ -324,6 +325,7 @@ public sealed partial class UIMain : BaseUI
         mOrnamentRDTween?.Kill(false);
         mOrnamentRDTween = null;
         TaskManager.StopTask(ref mExpTask);
+        ReleaseCoinSpray();
         base.OnDestroy();
     }
 }

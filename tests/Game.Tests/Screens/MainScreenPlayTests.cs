@@ -139,11 +139,15 @@ public class MainScreenPlayTests
         using var play = new PlayedGame();
         play.World.HumerLevel = 4;
         MainController.Instance.RefreshMiner();
+        // The gold of every stone pops up over its miner, so the camera must see the crew.
+        play.AimCameraAtMine();
         // Into steady digging, well before the map is cleared and before the first auto-save (five minutes).
         play.Step(30 * 75);
 
         int stoneFrames = 0;
         long stoneBytes = 0;
+        int popupFrames = 0;
+        var popups = new List<GotGoldItem>();
         for (int i = 0; i < 900; i++)
         {
             int broken = play.Space.BlockStoneCnt;
@@ -156,9 +160,12 @@ public class MainScreenPlayTests
             {
                 stoneFrames++;
                 stoneBytes += bytes;
+                play.Node("Center").GetComponentsInChildren(popups, false);
+                popupFrames += popups.Count > 0 ? 1 : 0;
             }
         }
         Assert.True(stoneFrames > 20, "only " + stoneFrames + " frames broke a stone");
+        Assert.Equal(stoneFrames, popupFrames);
         Assert.Equal(0, stoneBytes);
 
         // The labels still read what the game prints.

@@ -30,5 +30,17 @@ public sealed class PlayedGame : GameHost
 
     public SceneCfg Scene => MainController.Instance.CurSceneCfg!;
 
+    /// <summary>
+    /// Lifts the fixture map's camera (at the origin, the crew behind it) high over the pit, looking
+    /// down at it, so that screen widgets placed over miners land on the screen.
+    /// </summary>
+    public Camera AimCameraAtMine()
+    {
+        Camera camera = MainController.Instance.SceneCamera!;
+        camera.Node.Transform.Position = new System.Numerics.Vector3(4f, 40f, -16f);
+        camera.Node.Transform.LookAt(new System.Numerics.Vector3(4f, 0f, 4f));
+        return camera;
+    }
+
     protected override Transform? ViewRoot => Main.Node.Transform;
 }

@@ -29,7 +29,8 @@ public sealed class UIMainHost : TestHost
         Screen.Init();
         Screen.EnterMapShow();
         Screen.Show();
-        Host.Step();
+        // Start-up loads a map (there is none here) under the loading overlay, which takes the clicks until it is gone.
+        Assert.True(StepUntil(() => MainController.Instance.IsMapLoaded, 60), "the map load did not end");
     }
 
     public UIMain Screen { get; }

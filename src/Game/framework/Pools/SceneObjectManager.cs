@@ -13,6 +13,8 @@ public sealed class SceneObjectManager : Singleton<SceneObjectManager>
     private const int BIG_OBJ_DESTROY_BATCH = 50;
 
     private readonly Dictionary<string, SceneObjectPool> mObjectPoolMap = new();
+    // The key of each path asked for, so that effects started every few frames cut no new string.
+    private readonly Dictionary<string, string> mKeyOfPath = new();
 
     /// <summary>The pool registered under <paramref name="key"/>, or null.</summary>
     public SceneObjectPool? GetPool(string key)
@@ -36,7 +38,11 @@ public sealed class SceneObjectManager : Singleton<SceneObjectManager>
     {
         if (string.IsNullOrEmpty(key))
         {
-            key = GetFileName(path);
+            if (!mKeyOfPath.TryGetValue(path, out key))
+            {
+                key = GetFileName(path);
+                mKeyOfPath.Add(path, key);
+            }
         }
 
         SceneNode? result;

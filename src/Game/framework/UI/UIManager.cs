@@ -185,11 +185,27 @@ public sealed class UIManager : Singleton<UIManager>
         {
             return false;
         }
-        // The canvas spans the whole display: pixels scale to canvas units, then move to the pivot's origin.
-        RectF rect = mCanvas2D.Rect;
-        localPoint = new Vector2(
-            rect.X + screen.X / Screen.Width * rect.Width,
-            rect.Y + screen.Y / Screen.Height * rect.Height);
+        return ScreenPointToLocalPoint(mCanvas2D, new Vector2(screen.X, screen.Y), out localPoint);
+    }
+
+    /// <summary>
+    /// Where a display pixel (origin bottom-left) lies in the local space of <paramref name="rect"/>, a
+    /// rectangle on the 2D canvas; false without a canvas or a display size.
+    /// </summary>
+    public bool ScreenPointToLocalPoint(RectTransform rect, Vector2 screenPoint, out Vector2 localPoint)
+    {
+        localPoint = Vector2.Zero;
+        if (!mCanvas2D.IsAlive() || !rect.IsAlive() || Screen.Width <= 0 || Screen.Height <= 0)
+        {
+            return false;
+        }
+        // The canvas spans the whole display: pixels scale to canvas units, measured from its lower-left
+        // corner; the rectangle's own space has its pivot as origin.
+        RectF canvas = mCanvas2D.Rect;
+        var canvasPoint = new Vector2(screenPoint.X / Screen.Width * canvas.Width, screenPoint.Y / Screen.Height * canvas.Height);
+        RectF placed = rect.GetCanvasRect();
+        RectF own = rect.Rect;
+        localPoint = canvasPoint - new Vector2(placed.X, placed.Y) + new Vector2(own.X, own.Y);
         return true;
     }
 

@@ -67,6 +67,31 @@ public sealed class UIManagerTests : IDisposable
         Assert.Same(mCanvas.RectTransform, Manager.Canvas2D);
     }
 
+    // On a 1080 × 1920 display the canvas is 750 × 1333.33 design units; pixels count from the bottom-left.
+    [Theory]
+    [InlineData(false, 540f, 960f, 0f, 0f)]
+    [InlineData(false, 0f, 0f, -375f, -666.67f)]
+    [InlineData(true, 1008f, 1848f, 0f, 0f)]
+    [InlineData(true, 1080f, 1920f, 50f, 50f)]
+    public void A_display_pixel_lands_in_a_rectangle_s_own_space(bool corner, float px, float py, float x, float y)
+    {
+        mCanvas.RectTransform!.SetSize(Manager.SCREEN_SIZE);
+        RectTransform rect = mCanvas.RectTransform;
+        if (corner)
+        {
+            // A 100-unit square in the top-right corner, centred 50 units in from both edges.
+            SceneNode square = SceneNode.CreateUI("Corner");
+            square.SetParent(mCanvas, false);
+            rect = square.RectTransform!;
+            rect.AnchorMin = rect.AnchorMax = Vector2.One;
+            rect.AnchoredPosition = new Vector2(-50f, -50f);
+        }
+
+        Assert.True(Manager.ScreenPointToLocalPoint(rect, new Vector2(px, py), out Vector2 local));
+        Assert.Equal(x, local.X, 0.01f);
+        Assert.Equal(y, local.Y, 0.01f);
+    }
+
     [Fact]
     public void GetUI_loads_once_inactive_under_the_canvas()
     {
