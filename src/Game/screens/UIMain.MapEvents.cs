@@ -100,7 +100,7 @@ public sealed partial class UIMain
         {
             return null;
         }
-        item.CachedSceneObject.SetParent(mCenterRect!.Node, false);
+        item.CachedSceneObject.SetParent(mCenterRect.Node, false);
         mGotGoldItemList.Add(item);
         return item;
     }

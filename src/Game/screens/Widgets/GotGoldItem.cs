@@ -58,14 +58,14 @@ public sealed class GotGoldItem : BaseItem
         IsComplted = false;
         if (mCG.IsAlive())
         {
-            mCG!.Alpha = 1f;
+            mCG.Alpha = 1f;
         }
         if (mValue.IsAlive())
         {
             Span<char> text = mChars;
             text[0] = '+';
             int length = 1 + GameUtils.ConverNumber(gold, DataConfig.Instance.CurrencyUnits, 100m, text[1..]);
-            mValue!.SetChars(text[..length]);
+            mValue.SetChars(text[..length]);
         }
 
         Transform minerTransform = miner.CachedTransform;
@@ -91,7 +91,7 @@ public sealed class GotGoldItem : BaseItem
         {
             return false;
         }
-        return UIManager.Instance.ScreenPointToLocalPoint(rect!, new Vector2(screen.X, screen.Y), out local);
+        return UIManager.Instance.ScreenPointToLocalPoint(rect, new Vector2(screen.X, screen.Y), out local);
     }
 
     protected override void OnUpdate()
@@ -99,7 +99,7 @@ public sealed class GotGoldItem : BaseItem
         mTweenTimer += Time.DeltaTime;
         if (mCG.IsAlive() && mTweenTimer >= ALPHA_DELAY_TIME)
         {
-            mCG!.Alpha = MathF.Max(0f, 1f - (mTweenTimer - ALPHA_DELAY_TIME) * 2f);
+            mCG.Alpha = MathF.Max(0f, 1f - (mTweenTimer - ALPHA_DELAY_TIME) * 2f);
         }
         float t = MathF.Min(mTweenTimer, TWEEN_TIME);
         CachedTransform.LocalPosition = new Vector3(mStartPos + (mEndPos - mStartPos) * t, 0f);

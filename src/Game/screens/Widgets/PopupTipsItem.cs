@@ -24,7 +24,7 @@ public sealed class PopupTipsItem : BaseItem
     /// <summary>Runs with the item when its tip has faded out, just before it goes back to its pool.</summary>
     public Action<PopupTipsItem>? onComplted;
 
-    public string Content => mValue.IsAlive() ? mValue!.Value : string.Empty;
+    public string Content => mValue.IsAlive() ? mValue.Value : string.Empty;
 
     protected override void OnInit(params object[] parameters)
     {
@@ -39,7 +39,7 @@ public sealed class PopupTipsItem : BaseItem
         Init();
         if (mValue.IsAlive())
         {
-            mValue!.Value = content;
+            mValue.Value = content;
             RectTransform? plate = CachedRect;
             if (plate is not null)
             {
@@ -50,7 +50,7 @@ public sealed class PopupTipsItem : BaseItem
         CachedTransform.DOLocalMoveEx(endPos, TWEEN_TIME).SetEase(Ease.Linear);
         if (mCG.IsAlive())
         {
-            mCG!.Alpha = 1f;
+            mCG.Alpha = 1f;
             mCG.TweenFade(0f, TWEEN_TIME - ALPHA_DELAY_TIME).SetDelay(ALPHA_DELAY_TIME).SetId(mCG.InstanceId).OnComplete(mReturnToPool!);
         }
         else
@@ -65,7 +65,7 @@ public sealed class PopupTipsItem : BaseItem
         CachedTransform.DOKillEx(true);
         if (mCG.IsAlive())
         {
-            mCG!.DOKillEx(true);
+            mCG.DOKillEx(true);
         }
     }
 

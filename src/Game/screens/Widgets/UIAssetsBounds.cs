@@ -111,7 +111,7 @@ public sealed class UIAssetsBounds : BaseUI
             Span<char> text = stackalloc char[48];
             text[0] = '+';
             int length = 1 + DataConfig.Instance.ConvertNumber(boundsNum, 3, text[1..]);
-            mValue!.SetChars(text[..length]);
+            mValue.SetChars(text[..length]);
             mValue.DOKillEx();
             mValue.Color = Color.Clear;
             RectTransform valueRect = mValue.Node.RectTransform!;
@@ -191,8 +191,8 @@ public sealed class UIAssetsBounds : BaseUI
     private static Transform? GoldCounter()
     {
         UIMain? main = UIManager.Instance.TryGetUI<UIMain>();
-        Text? gold = main.IsAlive() ? main!.GoldValue : null;
-        return gold.IsAlive() ? gold!.Node.Transform : null;
+        Text? gold = main.IsAlive() ? main.GoldValue : null;
+        return gold.IsAlive() ? gold.Node.Transform : null;
     }
 
     private void OnSequenceCompleted()

@@ -50,11 +50,11 @@ public sealed class UILoading : BaseUI
         }
         if (mContent.IsAlive())
         {
-            mContent!.Value = content;
+            mContent.Value = content;
         }
         if (mSlider.IsAlive())
         {
-            mSlider!.FillAmount = progress;
+            mSlider.FillAmount = progress;
         }
         Show();
     }
