@@ -159,4 +159,30 @@ public sealed class CanvasDrawingTests
         }
         Assert.True(warningInk, "no warning text at the top");
     }
+    [DisplayFact]
+    public void A_gradient_runs_from_edge_to_edge_and_mirrored_from_both_edges_to_the_centre()
+    {
+        using Screenshot shot = Shoot("gradient", canvas =>
+        {
+            foreach ((float y, bool mirror) in new[] { (600f, false), (300f, true) })
+            {
+                SceneNode bar = Box(canvas, mirror ? "Mirrored" : "Plain", 100f, y, 500f, 100f);
+                bar.AddComponent<Image>();
+                VEradov.UIGradient gradient = bar.AddComponent<VEradov.UIGradient>();
+                gradient.Horizontal = true;
+                gradient.MirrorEffect = mirror;
+                gradient.StartColor = Color.Red;
+                gradient.EndColor = Color.Blue;
+            }
+        });
+
+        Assert.True(IsRed(shot.AtCanvas(new Vector2(110f, 650f))));
+        Assert.True(IsBlue(shot.AtCanvas(new Vector2(590f, 650f))));
+        Assert.True(IsRed(shot.AtCanvas(new Vector2(110f, 350f))));
+        Assert.True(IsBlue(shot.AtCanvas(new Vector2(350f, 350f))));
+        Assert.True(IsRed(shot.AtCanvas(new Vector2(590f, 350f))));
+
+        static bool IsRed(Raylib_cs.Color c) => c.R > 200 && c.B < 60;
+        static bool IsBlue(Raylib_cs.Color c) => c.B > 200 && c.R < 60;
+    }
 }

@@ -6,8 +6,8 @@ using RlColor = Raylib_cs.Color;
 namespace Digging.Engine.Raylib;
 
 /// <summary>
-/// Draws the canvases over the window in hierarchy order: images (simple and filled), raw
-/// images, text labels with outline and colour tags, and canvas particles, each faded by its
+/// Draws the canvases over the window in hierarchy order: images (simple and filled, simple ones
+/// through the mesh modifier on their node when there is one), raw images, text labels with outline and colour tags, and canvas particles, each faded by its
 /// canvas groups and clipped by its rect masks. Positions are worked out in canvas units with
 /// y flipped (the canvas grows upwards, the window downwards); a 2D camera scales them to pixels.
 /// </summary>
@@ -17,6 +17,7 @@ public sealed class UiRenderer
     private readonly FontCache mFonts;
     private readonly DrawCallCounter mCounter;
     private readonly CanvasTraversal mTraversal = new();
+    private readonly UIMesh mMesh = new();
     private float mHeight;
     private CanvasLayout mLayout;
     private bool mScissor;
@@ -125,7 +126,8 @@ public sealed class UiRenderer
         mCounter.Primitive(tex.Id);
         if (image.Type != ImageType.Filled || image.FillAmount >= 1f)
         {
-            RL.DrawTexturePro(tex, src, ToTexture(rect), Vector2.Zero, 0f, tint);
+            if (image.Node.GetComponent<IMeshModifier>() is { } modifier) DrawModified(image, rt, modifier, rect, tex, src, alpha);
+            else RL.DrawTexturePro(tex, src, ToTexture(rect), Vector2.Zero, 0f, tint);
             return;
         }
         float f = image.FillAmount;
@@ -155,6 +157,53 @@ public sealed class UiRenderer
                 DrawRadial(tex, src, rect, image, tint);
                 break;
         }
+    }
+
+    // The image's quad, rewritten by the mesh modifier on its node (a gradient colours its corners,
+    // a mirror adds a second half), sent as quads whose last corner repeats the third like the fan below.
+    private void DrawModified(Image image, RectTransform rt, IMeshModifier modifier, RectF rect, Texture2D tex, Rectangle src, float alpha)
+    {
+        RectF own = rt.Rect;
+        if (own.Width <= 0f || own.Height <= 0f) return;
+        mMesh.SetQuad(own, image.Color);
+        modifier.ModifyMesh(mMesh);
+        List<int> indices = mMesh.Indices;
+        if (indices.Count < 3) return;
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(tex.Id);
+        for (int i = 0; i + 2 < indices.Count; i += 3)
+        {
+            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+            Vector2 pa = MeshPoint(a, own, rect), pb = MeshPoint(b, own, rect), pc = MeshPoint(c, own, rect);
+            // Wound like raylib's own quads on screen, whichever way the modifier wound it, so no face is culled.
+            float turn = (pb.X - pa.X) * (pc.Y - pa.Y) - (pb.Y - pa.Y) * (pc.X - pa.X);
+            if (turn > 0f) (b, c, pb, pc) = (c, b, pc, pb);
+            MeshVertex(a, pa, tex, src, alpha);
+            MeshVertex(b, pb, tex, src, alpha);
+            MeshVertex(c, pc, tex, src, alpha);
+            MeshVertex(c, pc, tex, src, alpha);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // A mesh position (the graphic's own rectangle space) in texture rows of the canvas (y down).
+    private Vector2 MeshPoint(int index, RectF own, RectF rect)
+    {
+        Vector2 p = mMesh.Positions[index];
+        float x = rect.X + (p.X - own.X) / own.Width * rect.Width;
+        float y = rect.Y + (p.Y - own.Y) / own.Height * rect.Height;
+        return new Vector2(x, mHeight - y);
+    }
+
+    private void MeshVertex(int index, Vector2 at, Texture2D tex, Rectangle src, float alpha)
+    {
+        RlColor c = Tint(mMesh.Colors[index], alpha);
+        Vector2 uv = mMesh.Uvs[index];
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        // Texture rows run top-down; the mesh's coordinates grow upwards.
+        Rlgl.TexCoord2f((src.X + uv.X * src.Width) / tex.Width, (src.Y + (1f - uv.Y) * src.Height) / tex.Height);
+        Rlgl.Vertex2f(at.X, at.Y);
     }
 
     // A fan from the centre sweeping clockwise (or not) from the origin side: 0 bottom, 1 right, 2 top, 3 left.

@@ -7,7 +7,7 @@ namespace VEradov;
 /// Colours a UI graphic with a two-colour linear gradient, left to right or bottom to top; mirrored, the
 /// graphic shows the gradient twice, from the start colour at both outer edges to the end colour at the centre.
 /// </summary>
-public sealed class UIGradient : PSceneBehaviour
+public sealed class UIGradient : PSceneBehaviour, IMeshModifier
 {
     public const int AxisX = 0;
     public const int AxisY = 1;
@@ -71,15 +71,15 @@ public sealed class UIGradient : PSceneBehaviour
             float centreY = r.Y + r.Height * 0.5f;
             if (Horizontal)
             {
-                vh.AddVertex(new Vector2(2f * centreX - positions[0].X, positions[0].Y), vh.Colors[0]);
-                vh.AddVertex(new Vector2(2f * centreX - positions[1].X, positions[1].Y), vh.Colors[1]);
+                vh.AddVertex(new Vector2(2f * centreX - positions[0].X, positions[0].Y), vh.Colors[0], vh.Uvs[0]);
+                vh.AddVertex(new Vector2(2f * centreX - positions[1].X, positions[1].Y), vh.Colors[1], vh.Uvs[1]);
                 vh.AddTriangle(2, 4, 3);
                 vh.AddTriangle(2, 5, 4);
             }
             else
             {
-                vh.AddVertex(new Vector2(positions[0].X, 2f * centreY - positions[0].Y), vh.Colors[0]);
-                vh.AddVertex(new Vector2(positions[3].X, 2f * centreY - positions[3].Y), vh.Colors[3]);
+                vh.AddVertex(new Vector2(positions[0].X, 2f * centreY - positions[0].Y), vh.Colors[0], vh.Uvs[0]);
+                vh.AddVertex(new Vector2(positions[3].X, 2f * centreY - positions[3].Y), vh.Colors[3], vh.Uvs[3]);
                 vh.AddTriangle(2, 1, 4);
                 vh.AddTriangle(2, 4, 5);
             }
