@@ -7,7 +7,8 @@ namespace Digging.Engine;
 /// resets all engine state, so each test starts clean.
 /// Frame order of <see cref="Step"/>: work posted from other threads → input → loading operations →
 /// first-frame hooks (Start) → per-frame hooks (Update) → routines → tweens → after-frame work →
-/// deferred destroys → render.
+/// deferred destroys. The window backend draws once Step has returned, when every change of the
+/// frame is committed; a headless run draws nothing.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
@@ -46,9 +47,6 @@ public sealed class EngineHost : IDisposable
     /// <summary>Work that runs after routines and tweens, before deferred destroys.</summary>
     public event Action? AfterFrame;
 
-    /// <summary>The backend draws here, last thing in the frame, after all changes are committed.</summary>
-    public event Action? RenderPhase;
-
     /// <summary>Runs at shutdown after <see cref="Application.Quitting"/> and after the scene is torn down (stores close here).</summary>
     public event Action? Closing;
 
@@ -60,7 +58,7 @@ public sealed class EngineHost : IDisposable
 
     internal static EngineHost Require() => Current ?? throw new InvalidOperationException("no engine is running: create an EngineHost first");
 
-    /// <summary>Runs one frame.</summary>
+    /// <summary>Runs one frame (everything but the drawing, which is the backend's).</summary>
     public void Step()
     {
         if (IsShutDown) throw new InvalidOperationException("the engine host has been shut down");
@@ -74,7 +72,6 @@ public sealed class EngineHost : IDisposable
         TweenEngine.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
         AfterFrame?.Invoke();
         Lifecycle.RunDestroys();
-        RenderPhase?.Invoke();
     }
 
     /// <summary>Runs <paramref name="frames"/> frames, stopping early when the application asked to quit.</summary>
