@@ -7,7 +7,10 @@ namespace Digging.Bench;
 
 /// <summary>
 /// What the auto-save costs the frame it falls in: a player record of three worlds with a few
-/// hundred broken stones, changed a little before each save, written into the real store on disk.
+/// hundred broken stones, changed a little before each save, written into the real store on disk
+/// (synchronous=FULL). The baseline writes and waits for the disk on the game thread, as every
+/// save once did; the auto-save hands the record to the store's writer thread, which finishes
+/// between iterations.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 5, iterationCount: 40, invocationCount: 1)]
@@ -43,6 +46,13 @@ public class AutoSaveBenchmark
     /// <summary>Writes the record and waits until it is on disk.</summary>
     [Benchmark(Baseline = true)]
     public void SaveAndWait() => PlayerData.Instance.SaveInfo();
+
+    /// <summary>The auto-save's part in its frame: the record made and handed over.</summary>
+    [Benchmark]
+    public void AutoSave() => PlayerData.Instance.SaveInfoInBackground();
+
+    [IterationCleanup]
+    public void WaitForTheDisk() => GameStore.Store.Save();
 
     [GlobalCleanup]
     public void Cleanup()
