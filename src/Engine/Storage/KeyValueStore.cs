@@ -60,6 +60,7 @@ public sealed class KeyValueStore : IDisposable
         {
             throw new StoreException(StoreFault.Damaged, FilePath, FilePath + " is not a file");
         }
+        CheckHeader();
 
         var builder = new SqliteConnectionStringBuilder
         {
@@ -310,6 +311,36 @@ public sealed class KeyValueStore : IDisposable
                 parameter.SqliteType = SqliteType.Real;
                 parameter.Value = double.IsNaN(value.Real) ? DBNull.Value : value.Real;
                 break;
+        }
+    }
+
+    /// <summary>
+    /// The store writes its header as soon as it makes a file, so a file too short for a header
+    /// has been cut. A header that asks for format versions SQLite does not write can be read but
+    /// never saved to. Either is as good as damaged.
+    /// </summary>
+    private void CheckHeader()
+    {
+        Span<byte> header = stackalloc byte[20];
+        try
+        {
+            using var file = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            if (file.Length < 100)
+            {
+                throw new StoreException(StoreFault.Damaged, FilePath, FilePath + " is damaged: it is cut to "
+                    + file.Length.ToString(CultureInfo.InvariantCulture) + " bytes");
+            }
+            file.ReadExactly(header);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not there yet (a new store), or not readable: opening it says what is wrong.
+            return;
+        }
+        if (header[18] is not (1 or 2) || header[19] is not (1 or 2))
+        {
+            throw new StoreException(StoreFault.Damaged, FilePath, FilePath + " is damaged: its header names file format versions "
+                + header[18].ToString(CultureInfo.InvariantCulture) + " and " + header[19].ToString(CultureInfo.InvariantCulture));
         }
     }
 

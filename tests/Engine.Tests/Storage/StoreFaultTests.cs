@@ -13,8 +13,10 @@ public sealed class StoreFaultTests : IDisposable
     [Theory]
     [InlineData("not a database")]
     [InlineData("bad header")]
+    [InlineData("a format version from the future")]
     [InlineData("cut in half")]
     [InlineData("cut after 100 bytes")]
+    [InlineData("cut to nothing")]
     [InlineData("first page zeroed")]
     [InlineData("second page zeroed")]
     [InlineData("a folder in its place")]
@@ -167,8 +169,10 @@ public sealed class StoreFaultTests : IDisposable
         {
             case "not a database": File.WriteAllText(path, "this is not a database"); break;
             case "bad header": Patch(path, 0, new byte[16]); break;
+            case "a format version from the future": Patch(path, 18, [9]); break;
             case "cut in half": Truncate(path, new FileInfo(path).Length / 2); break;
             case "cut after 100 bytes": Truncate(path, 100); break;
+            case "cut to nothing": Truncate(path, 0); break;
             case "first page zeroed": Patch(path, 100, new byte[3996]); break;
             case "second page zeroed": Patch(path, 4096, new byte[4096]); break;
             case "a folder in its place": File.Delete(path); Directory.CreateDirectory(path); break;

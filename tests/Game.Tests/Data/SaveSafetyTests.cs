@@ -42,6 +42,7 @@ public sealed class SaveSafetyTests
     [InlineData("null", Recovered)]
     [InlineData("no current world", Recovered)]
     [InlineData("a map not in the tables", Recovered)]
+    [InlineData("no current space", Recovered)]
     [InlineData("level 0", Recovered)]
     [InlineData("gold -1", Recovered)]
     [InlineData("a 2 MB name", Recovered)]
@@ -135,6 +136,7 @@ public sealed class SaveSafetyTests
             "null" => "null",
             "no current world" => good.Replace("\"CurWorldId\":1", "\"CurWorldId\":9", StringComparison.Ordinal),
             "a map not in the tables" => good.Replace("\"CurSpaceId\":1", "\"CurSpaceId\":77", StringComparison.Ordinal),
+            "no current space" => System.Text.RegularExpressions.Regex.Replace(good, "\"SpaceMap\":\\{\"1\":\\{[^}]*\\}", "\"SpaceMap\":{\"1\":null"),
             "level 0" => good.Replace("\"Level\":1,", "\"Level\":0,", StringComparison.Ordinal),
             "gold -1" => good.Replace("\"Gold\":444", "\"Gold\":-1", StringComparison.Ordinal),
             "a 2 MB name" => good.Replace("\"Name\":\"Digging\"", "\"Name\":\"" + new string('挖', 2 << 20) + "\"", StringComparison.Ordinal),

@@ -35,7 +35,7 @@ public static class PlayerRecordCheck
             return "its current world " + Count(info.CurWorldId) + " is not in it";
         }
         if (config.GetWorldCfg(info.CurWorldId) == null) return "its current world " + Count(info.CurWorldId) + " does not exist";
-        if (current.SpaceMap == null || !current.SpaceMap.ContainsKey(Key(current.CurSpaceId)))
+        if (current.SpaceMap == null || !current.SpaceMap.TryGetValue(Key(current.CurSpaceId), out var space) || space == null)
         {
             return "the current space " + Count(current.CurSpaceId) + " of its current world is not in it";
         }
