@@ -17,7 +17,9 @@ public static class ViewContent
         ViewRegistry.Item<ColaItem>(kit, ColaItemView.Build);
         ViewRegistry.Item<GotGoldItem>(kit, GotGoldItemView.Build);
         ViewRegistry.Item<PopupTipsItem>(kit, PopupTipsItemView.Build);
+        ViewRegistry.Screen<UIAdSimulate>(kit, UIAdSimulateView.Build);
         ViewRegistry.Screen<UIAssetsBounds>(kit, UIAssetsBoundsView.Build);
+        ViewRegistry.Screen<UICheat>(kit, UICheatView.Build);
         ViewRegistry.Screen<UILoading>(kit, UILoadingView.Build);
         ViewRegistry.Screen<UIMain>(kit, UIMainView.Build);
         ViewRegistry.Screen<UIPopupTips>(kit, UIPopupTipsView.Build);

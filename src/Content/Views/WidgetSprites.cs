@@ -9,6 +9,7 @@ public static class WidgetSprites
     public const string TIP_PLATE = "tip_plate";
     public const string COLA = "cola";
     public const string LOADING_PICK = "loading_pick";
+    public const string VIDEO_SCREEN = "video_screen";
 
     /// <summary>The dark rounded plate under a quick tip, with a thin gold rim.</summary>
     public static Sprite TipPlate() => new SpriteCanvas(520, 84)
@@ -45,5 +46,20 @@ public static class WidgetSprites
             new Vector2(86, 32), new Vector2(60, 30), new Vector2(34, 32));
         p.RoundRect(50, 14, 20, 22, 5, Color.FromRgba(0xffd54aff), Color.FromRgba(0xd9861cff));
         return p.ToSprite(LOADING_PICK);
+    }
+
+    /// <summary>The pretend video: a dusky screen with a big play button and a gold tag plate in its corner.</summary>
+    public static Sprite VideoScreen()
+    {
+        var p = new SpriteCanvas(640, 400);
+        p.RoundRect(0, 4, 640, 396, 28, Color.FromRgba(0x00000066), Color.FromRgba(0x00000066));
+        p.RoundRect(0, 0, 640, 392, 28, Color.FromRgba(0xffffffcc), Color.FromRgba(0xffffff88));
+        p.RoundRect(4, 4, 632, 384, 24, Color.FromRgba(0x3b2a7aff), Color.FromRgba(0x0f1a3aff));
+        p.Circle(470, 120, 70, Color.FromRgba(0xffd54a44), Color.FromRgba(0xff9f1c11));
+        p.Circle(160, 290, 110, Color.FromRgba(0x5ec8ff22), Color.FromRgba(0x1f6fd611));
+        p.Circle(320, 196, 72, Color.FromRgba(0xffffffee), Color.FromRgba(0xdde6ffee));
+        p.Polygon(Color.FromRgba(0xd6246eff), Color.FromRgba(0xa01850ff), new Vector2(296, 156), new Vector2(296, 236), new Vector2(362, 196));
+        p.RoundRect(20, 20, 92, 44, 10, Color.FromRgba(0xffd54aff), Color.FromRgba(0xd9861cff));
+        return p.ToSprite(VIDEO_SCREEN);
     }
 }

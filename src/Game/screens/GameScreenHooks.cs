@@ -1,4 +1,5 @@
 using Digging.Engine;
+using PSDK;
 using VEradov;
 
 namespace Digging;
@@ -19,6 +20,8 @@ public sealed class GameScreenHooks : IGameScreens
     {
         var hooks = new GameScreenHooks();
         GameScreens.Current = hooks;
+        // The desktop bridge opens the simulated advertisement (a stand-in set by a test stays).
+        PCImp.AdSimulatorProvider ??= UIAdSimulate.ForDesktopBridge;
         return hooks;
     }
 

@@ -181,9 +181,17 @@ public sealed class SdkBridgeTests
     private sealed class ScriptedAdScreen : IAdSimulator
     {
         public Action<int>? Answer;
+        private Action<int>? mOnReward;
+        private Action<int>? mOnForce;
 
-        public void ShowRewardAd(Action<int> onResult) => Answer = onResult;
+        public void SetCallBack(Action<int>? onReward, Action<int>? onForce)
+        {
+            mOnReward = onReward;
+            mOnForce = onForce;
+        }
 
-        public void ShowForceAd(Action<int> onResult) => Answer = onResult;
+        public void ShowRewardAd() => Answer = mOnReward;
+
+        public void ShowForceAd() => Answer = mOnForce;
     }
 }

@@ -5,18 +5,24 @@ namespace Digging.Game.Tests.Screens;
 /// <summary>A rewarded video that stays on screen until the test ends it with a status.</summary>
 public sealed class PendingVideo : IAdSimulator
 {
-    private Action<int>? mOnResult;
+    private Action<int>? mOnReward;
+    private Action<int>? mOnForce;
 
     public int Requests { get; private set; }
 
-    public void ShowRewardAd(Action<int> onResult)
+    public void SetCallBack(Action<int>? onReward, Action<int>? onForce)
     {
-        Requests++;
-        mOnResult = onResult;
-        onResult(ADResult.SHOWING);
+        mOnReward = onReward;
+        mOnForce = onForce;
     }
 
-    public void ShowForceAd(Action<int> onResult) => onResult(ADResult.COMPLETED);
+    public void ShowRewardAd()
+    {
+        Requests++;
+        mOnReward?.Invoke(ADResult.SHOWING);
+    }
 
-    public void Finish(int status) => mOnResult?.Invoke(status);
+    public void ShowForceAd() => mOnForce?.Invoke(ADResult.COMPLETED);
+
+    public void Finish(int status) => mOnReward?.Invoke(status);
 }

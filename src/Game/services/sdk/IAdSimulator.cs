@@ -1,12 +1,15 @@
 namespace PSDK;
 
 /// <summary>
-/// The simulated-advertisement screen of desktop builds: plays a pretend video and reports its
-/// statuses (1 showing, then 2 completed or 0 closed early) through the given call-back.
+/// The simulated-advertisement screen of desktop builds: plays a pretend video or interstitial and
+/// reports its statuses (0 not shown, 1 showing, then 2 closed at the end) through the call-backs
+/// given once by the bridge.
 /// </summary>
 public interface IAdSimulator
 {
-    void ShowRewardAd(Action<int> onResult);
+    void SetCallBack(Action<int>? onReward, Action<int>? onForce);
 
-    void ShowForceAd(Action<int> onResult);
+    void ShowRewardAd();
+
+    void ShowForceAd();
 }

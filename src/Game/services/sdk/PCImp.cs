@@ -13,7 +13,8 @@ public sealed class PCImp : IPlatformImp
 {
     /// <summary>
     /// Supplies the simulated-advertisement screen. The screens layer installs it; while nothing
-    /// is installed a shown advertisement succeeds at once and says so in the log.
+    /// is installed a shown advertisement succeeds at once and says so in the log. The screen is
+    /// asked for at the first advertisement, when the canvas it lives on surely exists.
     /// </summary>
     public static Func<IAdSimulator?>? AdSimulatorProvider;
 
@@ -26,7 +27,6 @@ public sealed class PCImp : IPlatformImp
     public PCImp()
     {
         mIsShowAd = GameSettings.ShowAds;
-        mAdSimulate = AdSimulatorProvider?.Invoke();
     }
 
     public string getConfig(int type) => type switch
@@ -85,7 +85,7 @@ public sealed class PCImp : IPlatformImp
     {
         if (mIsShowAd && Simulator() is { } screen)
         {
-            screen.ShowRewardAd(OnRewardResult);
+            screen.ShowRewardAd();
             return;
         }
         if (mIsShowAd) EngineLog.Info("simulated advertisement screen is not available; the rewarded video succeeds at once");
@@ -97,7 +97,7 @@ public sealed class PCImp : IPlatformImp
     {
         if (mIsShowAd && Simulator() is { } screen)
         {
-            screen.ShowForceAd(OnForceResult);
+            screen.ShowForceAd();
             return;
         }
         if (mIsShowAd) EngineLog.Info("simulated advertisement screen is not available; the interstitial succeeds at once");
@@ -109,7 +109,15 @@ public sealed class PCImp : IPlatformImp
 
     public void OnForceResult(int status) => Call("OnForceAd", Result(status));
 
-    private IAdSimulator? Simulator() => mAdSimulate ??= AdSimulatorProvider?.Invoke();
+    private IAdSimulator? Simulator()
+    {
+        if (mAdSimulate is null)
+        {
+            mAdSimulate = AdSimulatorProvider?.Invoke();
+            mAdSimulate?.SetCallBack(OnRewardResult, OnForceResult);
+        }
+        return mAdSimulate;
+    }
 
     private static string Result(int status) => JsonValue.NewObject().Add("status", status).Add("err", string.Empty).ToString();
 
