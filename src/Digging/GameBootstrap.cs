@@ -26,6 +26,7 @@ public static class GameBootstrap
         Digging.GameSettings.StartWorldId = options.StartWorldId ?? 0;
         Digging.GameSettings.StartSpaceId = options.StartSpaceId ?? 0;
         Digging.GameSettings.CrewSize = options.Crew ?? 0;
+        Digging.GameSettings.RememberWindow = options.RemembersWindow;
         Digging.GameSettings.BackendHost = Environment.GetEnvironmentVariable("DIGGING_BACKEND_HOST") ?? string.Empty;
         Digging.Content.ContentRegistry.RegisterAll();
         Digging.GameStart.CreateRoot();

@@ -25,19 +25,28 @@ public sealed class LaunchOptions
     public int? WindowHeight { get; private set; }
     public string? BakeOutput { get; private set; }
 
+    /// <summary>File to write the saved game into (export FILE), or null.</summary>
+    public string? ExportPath { get; private set; }
+
+    /// <summary>File to read a saved game from (import FILE), or null.</summary>
+    public string? ImportPath { get; private set; }
+
     /// <summary>World and space to start on (--map W-S), for trying a map without playing up to it.</summary>
     public int? StartWorldId { get; private set; }
     public int? StartSpaceId { get; private set; }
 
     /// <summary>Crew size to start with (--crew N), whatever the worker level allows.</summary>
     public int? Crew { get; private set; }
+
+    /// <summary>The window opens where the player left it (a plain window run, no size or time given).</summary>
+    public bool RemembersWindow => !Headless && Seconds == null && WindowWidth == null && !Bake && !Backend && ExportPath == null && ImportPath == null;
     public string? Error { get; private set; }
 
     public const int DefaultBackendPort = 5080;
     private bool mPortGiven;
 
     public const string Usage =
-        "usage: digging [bake [--out DIR]] [backend [--port N]] [--data-dir DIR] [--headless --seconds S] [--screenshot FILE --seconds S] [--report FILE] [--show-ads] [--analytics-log FILE] [--map W-S] [--crew N]";
+        "usage: digging [bake [--out DIR] | backend [--port N] | export FILE | import FILE] [--data-dir DIR] [--headless --seconds S] [--screenshot FILE --seconds S] [--report FILE] [--show-ads] [--analytics-log FILE] [--map W-S] [--crew N]";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -61,6 +70,8 @@ public sealed class LaunchOptions
                             o.Error = $"--port needs a port number from 1 to 65535, not '{port}'";
                     }
                     break;
+                case "export": o.ExportPath = o.TakeValue(args, ref i, a); break;
+                case "import": o.ImportPath = o.TakeValue(args, ref i, a); break;
                 case "--headless": o.Headless = true; break;
                 case "--show-ads": o.ShowAds = true; break;
                 case "--seconds":
@@ -130,6 +141,10 @@ public sealed class LaunchOptions
         if (o.Error == null && o.Backend && (o.Bake || o.Headless || o.Seconds != null || o.ScreenshotPath != null || o.ReportPath != null
                 || o.ShowAds || o.AnalyticsLogPath != null || o.WindowWidth != null || o.StartWorldId != null || o.Crew != null))
             o.Error = "backend takes only --port N and --data-dir DIR";
+        if (o.Error == null && (o.ExportPath != null ? 1 : 0) + (o.ImportPath != null ? 1 : 0) + (o.Bake ? 1 : 0) > 1)
+            o.Error = "bake, export and import go one at a time";
+        if (o.Error == null && (o.ExportPath != null || o.ImportPath != null) && (o.Headless || o.ScreenshotPath != null || o.Seconds != null))
+            o.Error = "export and import work on the data folder alone; drop the run flags";
         if (o.Error == null && o.Headless && o.ScreenshotPath != null)
             o.Error = "--screenshot needs the window; drop --headless";
         return o;

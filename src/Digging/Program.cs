@@ -59,6 +59,7 @@ public static class Program
     {
         if (options.Backend) return Backend.BackendCommand.Run(options);
         if (options.Bake) return Bake(options);
+        if (options.ExportPath != null || options.ImportPath != null) return SaveFileCommand.Run(options);
         if (!options.Headless && !RaylibPlatform.HasDisplay)
         {
             Console.Error.WriteLine("digging: no display to open a window on (set DISPLAY, e.g. start Xvfb), or run with --headless --seconds S");
@@ -112,7 +113,9 @@ public static class Program
         {
             // A stop signal closes the window the polite way: the game saves and the log is flushed.
             using var stop = new StopSignal();
-            var result = RaylibPlatform.Run(host, Window(options, stop, stats));
+            WindowOptions window = Window(options, stop, stats);
+            if (options.RemembersWindow) RememberedWindow.Apply(window);
+            var result = RaylibPlatform.Run(host, window);
             drawCalls = result.DrawCallsPerFrame;
             if (options.ScreenshotPath != null && !result.ScreenshotWritten)
                 EngineLog.Error("the screenshot could not be written to " + options.ScreenshotPath);

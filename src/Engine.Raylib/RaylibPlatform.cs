@@ -40,6 +40,7 @@ public static class RaylibPlatform
         RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
         // Escape is the game's key, not a way out: closing the window is what quits (and saves).
         RL.SetExitKey(KeyboardKey.Null);
+        if (options.X is { } x && options.Y is { } y && OnSomeMonitor(x, y, options.Width, options.Height)) RL.SetWindowPosition(x, y);
         bool timed = options.Seconds > 0;
         RL.SetTargetFPS(timed ? 0 : Math.Max(1, Time.TargetFrameRate));
 
@@ -51,6 +52,7 @@ public static class RaylibPlatform
         var audio = new AudioBridge();
         MousePointerSource? mouse = options.Pointer is null ? new MousePointerSource() : null;
         var input = new InputAdapter(options.Pointer ?? mouse!);
+        var keys = new KeyboardFeed();
         var logViewer = new LogViewerOverlay(fonts);
         Text.SetMeasurer((text, size) => fonts.Measure(text, size));
 
@@ -71,7 +73,9 @@ public static class RaylibPlatform
                 var layout = new CanvasLayout(RL.GetScreenWidth(), RL.GetScreenHeight());
                 Screen.SetSize((int)layout.WindowSize.X, (int)layout.WindowSize.Y);
                 paused = UpdatePause(host, paused, ref wasFocused);
-                logViewer.HandleKeys(frame);
+                WindowMode.Follow();
+                keys.Feed();
+                logViewer.FindViewer(frame);
 
                 options.BeforeStep?.Invoke(frame);
                 input.Feed(layout);
@@ -136,6 +140,21 @@ public static class RaylibPlatform
         bool shouldPause = RL.IsWindowMinimized() || (wasFocused && !focused);
         if (shouldPause != paused) host.SetPaused(shouldPause);
         return shouldPause;
+    }
+
+    // A remembered place on a monitor that is no longer there would hide the window.
+    private static bool OnSomeMonitor(int x, int y, int width, int height)
+    {
+        for (int m = 0; m < RL.GetMonitorCount(); m++)
+        {
+            Vector2 at = RL.GetMonitorPosition(m);
+            int w = RL.GetMonitorWidth(m);
+            int h = RL.GetMonitorHeight(m);
+            int overlapX = Math.Min(x + width, (int)at.X + w) - Math.Max(x, (int)at.X);
+            int overlapY = Math.Min(y + height, (int)at.Y + h) - Math.Max(y, (int)at.Y);
+            if (overlapX >= 64 && overlapY >= 64) return true;
+        }
+        return false;
     }
 
     // The path as the C side reads it (UTF-8, zero-terminated).

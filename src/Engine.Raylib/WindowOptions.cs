@@ -9,6 +9,11 @@ public sealed class WindowOptions
 
     public int Height { get; set; } = 800;
 
+    /// <summary>Where the window's top-left corner goes on the desktop; null leaves it to the desktop.</summary>
+    public int? X { get; set; }
+
+    public int? Y { get; set; }
+
     public int MinWidth { get; set; } = 240;
 
     public int MinHeight { get; set; } = 400;

@@ -51,6 +51,9 @@ public static class MainAtlas
         atlas.Add(CloseButton("btn_close", 76));
         atlas.Add(Panel("btn_green", 240, 92, 46, Color.FromRgba(0x8ef07aff), Color.FromRgba(0x23a04aff), Rim));
         atlas.Add(Panel("btn_orange", 240, 92, 46, Color.FromRgba(0xffc25cff), Color.FromRgba(0xe66a12ff), Rim));
+        atlas.Add(Panel("btn_grey", 240, 92, 46, Color.FromRgba(0x9aa0b8ff), Color.FromRgba(0x5a6078ff), Rim));
+        atlas.Add(Panel("btn_blue", 240, 92, 46, Color.FromRgba(0x5ec8ffff), Color.FromRgba(0x1f6fd6ff), Rim));
+        atlas.Add(Gear("gear", 72));
         atlas.Add(Panel("tips", 240, 120, 24, Color.FromRgba(0x2a1d0cf0), Color.FromRgba(0x140d04f0), Gold));
         atlas.Add(Pill("timer_plate", 140, 36, Color.FromRgba(0x000000aa), Color.FromRgba(0x000000aa)));
         atlas.Add(new SpriteCanvas(160, 160).Circle(80, 80, 60, Color.FromRgba(0xffe28aff), Color.FromRgba(0xf0a020ff))
@@ -80,6 +83,19 @@ public static class MainAtlas
         p.Polygon(Color.White, Color.White, new Vector2(c + arm + half, c - arm + half), new Vector2(c - arm + half, c + arm + half),
             new Vector2(c - arm - half, c + arm - half), new Vector2(c + arm - half, c - arm - half));
         return p.ToSprite(name);
+    }
+
+    /// <summary>A small dark round plate with a light cog on it.</summary>
+    private static Sprite Gear(string name, int size)
+    {
+        float c = size * 0.5f;
+        return new SpriteCanvas(size, size)
+            .Circle(c, c + 2, c - 2, Shadow, Shadow)
+            .Circle(c, c, c - 2, Rim, Rim)
+            .Circle(c, c, c - 5, Navy, NavyDeep)
+            .DashedRing(c, c, c * 0.42f, c * 0.7f, 8, Color.FromRgba(0xe8ecffff))
+            .Ring(c, c, c * 0.2f, c * 0.5f, Color.FromRgba(0xe8ecffff))
+            .ToSprite(name);
     }
 
     /// <summary>A rounded panel with a rim, a soft drop shadow and a gloss on its upper half.</summary>

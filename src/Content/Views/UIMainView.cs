@@ -50,6 +50,10 @@ public static partial class UIMainView
         kit.Caption(flag, "Mark", "!", 28, LabelColor);
         flag.SetActive(false);
         kit.Guide(level, new Vector2(40f, -70f));
+
+        // The gear sits in the free corner right of the stone progress, above the right-hand column.
+        var gear = kit.Node(root, "SettingsBtn", Anchors.TopRight, new Vector2(-60f, -178f), new Vector2(64f, 64f));
+        kit.Image(gear, "gear");
     }
 
     private static void BuildCenter(ViewKit kit, SceneNode root)

@@ -23,5 +23,7 @@ public static class ViewContent
         ViewRegistry.Screen<UILoading>(kit, UILoadingView.Build);
         ViewRegistry.Screen<UIMain>(kit, UIMainView.Build);
         ViewRegistry.Screen<UIPopupTips>(kit, UIPopupTipsView.Build);
+        ViewRegistry.Screen<UISaveTip>(kit, UISaveTipView.Build);
+        ViewRegistry.Screen<UISettings>(kit, UISettingsView.Build);
     }
 }

@@ -6,8 +6,8 @@ using RlColor = Raylib_cs.Color;
 namespace Digging.Engine.Raylib;
 
 /// <summary>
-/// Passes F1 and the backquote key to the scene's log viewer and draws it, when visible, as a
-/// translucent panel over the top half of the window.
+/// Draws the scene's log viewer, when visible, as a translucent panel over the top half of the
+/// window. The game's keys show and hide it.
 /// </summary>
 public sealed class LogViewerOverlay
 {
@@ -22,26 +22,12 @@ public sealed class LogViewerOverlay
 
     public bool IsVisible => mViewer is { } v && v.IsAlive() && v.Visible;
 
-    /// <summary>
-    /// Hands the viewer every F1 and backquote press of the frame. Presses are read from the
-    /// window's queue rather than the key state: a tap whose press and release fall between two
-    /// frames leaves the state unchanged but is still in the queue.
-    /// </summary>
-    public void HandleKeys(int frame)
+    /// <summary>Finds the scene's log viewer; the scene walk runs only now and then while there is none.</summary>
+    public void FindViewer(int frame)
     {
-        int toggles = 0;
-        for (int key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
-        {
-            if (key == LogViewer.ToggleKey || key == LogViewer.AltToggleKey) toggles++;
-        }
-        // Looking the viewer up walks the scene, so only on a key press or now and then.
-        if ((toggles > 0 || frame >= mNextLookup) && !mViewer.IsAlive())
-        {
-            mViewer = SceneManager.FindComponent<LogViewer>();
-            mNextLookup = frame + 30;
-        }
-        if (mViewer is null || !mViewer.IsAlive()) return;
-        for (int i = 0; i < toggles; i++) mViewer.Toggle();
+        if (mViewer.IsAlive() || frame < mNextLookup) return;
+        mViewer = SceneManager.FindComponent<LogViewer>();
+        mNextLookup = frame + 30;
     }
 
     /// <summary>Glyphs of the visible lines, before the frame's font flush.</summary>

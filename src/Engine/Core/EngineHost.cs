@@ -5,7 +5,7 @@ namespace Digging.Engine;
 /// <summary>
 /// Owns one running engine. There is one at a time (<see cref="Current"/>); making a new host
 /// resets all engine state, so each test starts clean.
-/// Frame order of <see cref="Step"/>: work posted from other threads → input → loading operations →
+/// Frame order of <see cref="Step"/>: this frame's key presses → work posted from other threads → input → loading operations →
 /// first-frame hooks (Start) → per-frame hooks (Update) → routines → tweens → after-frame work →
 /// deferred destroys. The window backend draws once Step has returned, when every change of the
 /// frame is committed; a headless run draws nothing.
@@ -23,7 +23,8 @@ public sealed class EngineHost : IDisposable
         if (Options.DataPath.Length > 0) Directory.CreateDirectory(Options.DataPath);
         Time.Reset(Options.Clock ?? new FixedStepClock(), Options.TargetFrameRate);
         Application.Reset(Options.DataPath, Options.Version);
-        Screen.SetSize(Options.ScreenWidth, Options.ScreenHeight);
+        Screen.Reset(Options.ScreenWidth, Options.ScreenHeight);
+        Keyboard.Reset();
         EngineRandom.Reset(Options.RandomSeed);
         Lifecycle = new ComponentLifecycle();
         Routines = new RoutineRunner();
@@ -63,6 +64,7 @@ public sealed class EngineHost : IDisposable
     {
         if (IsShutDown) throw new InvalidOperationException("the engine host has been shut down");
         Time.BeginFrame();
+        Keyboard.BeginFrame();
         RunPosted();
         InputPhase?.Invoke();
         AdvanceOperations();

@@ -36,8 +36,15 @@ public static class GameSettings
     /// <summary>Crew size that replaces the worker level's (--crew N); 0 keeps the table's.</summary>
     public static int CrewSize { get; set; }
 
+    /// <summary>
+    /// The window opens where it was left and in the mode it was left in, and its place is kept at
+    /// quit. Off for scripted runs (screenshots, timed runs, a size given on the command line).
+    /// </summary>
+    public static bool RememberWindow { get; set; }
+
     public static void Reset()
     {
+        RememberWindow = false;
         StartWorldId = 0;
         StartSpaceId = 0;
         CrewSize = 0;

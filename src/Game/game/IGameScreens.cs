@@ -33,4 +33,7 @@ public interface IGameScreens
 
     /// <summary>Hides every screen but the main screen.</summary>
     void HideAllButMain();
+
+    /// <summary>The game has just been saved: the save mark shows for a moment.</summary>
+    void OnSaved();
 }

@@ -58,6 +58,7 @@ public sealed partial class MainController
                 if (!info.CollectionList.Contains(id))
                 {
                     info.CollectionList.Add(id);
+                    StatsData.Instance.AddCollection();
                     PEventSystem.Instance.BroadcastEvent(PEvent.AddCollection, this);
                 }
                 mWaitActiveCollectionList.RemoveAt(i);
@@ -119,6 +120,7 @@ public sealed partial class MainController
             {
                 SDKCenter.Instance.ReportEvent(UbdaEvents.unlock.collection, false, id.ToString(CultureInfo.InvariantCulture));
                 info.CollectionList.Add(id);
+                StatsData.Instance.AddCollection();
                 bool hasNode = node.IsAlive();
                 Vector3 position = hasNode ? node!.Transform.Position : Vector3.Zero;
                 PEventSystem.Instance.BroadcastEvent(PEvent.AddCollection, this, position, hasNode);

@@ -51,6 +51,7 @@ public sealed partial class MainController
         }
 
         StonesBrokenThisRun++;
+        StatsData.Instance.AddStone();
         decimal gold = StonePayment(dn.Times);
         player.ChangedGold(gold, -1, true);
         IGameScreens? screens = GameScreens.Current;
@@ -70,6 +71,10 @@ public sealed partial class MainController
         GameScreens.Current?.SetProgress(broken, total);
         if (sd != null && broken >= total)
         {
+            if (!GameScreens.MapCompleted)
+            {
+                StatsData.Instance.AddSpaceCompleted();
+            }
             GameScreens.Current?.HideAllButMain();
             GameScreens.MapCompleted = true;
         }

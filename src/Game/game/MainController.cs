@@ -69,12 +69,15 @@ public sealed partial class MainController : Singleton<MainController>
         PlayerData.Instance.InitData();
         // Without the player's record there is nothing to play, and nothing may be saved over it.
         if (!PlayerData.Instance.IsLoaded) return;
+        StatsData.Instance.InitData();
         ApplyDeveloperStart();
         IsStarted = true;
         FindRoots();
         PlayerInfo info = PlayerData.Instance.Info;
         WorldData? world = PlayerData.Instance.GetWorldData(info.CurWorldId);
         LoadMap(info.CurWorldId, world?.CurSpaceId ?? 1);
+        // Music switched off in the settings stays off from the first note.
+        SettingsData.Instance.InitData();
         AudioManager.Instance.PlayAudio(BGM_NAME, AudioManager.SoundType.BGM, 1f, 1f);
     }
 

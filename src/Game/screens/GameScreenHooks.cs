@@ -89,4 +89,16 @@ public sealed class GameScreenHooks : IGameScreens
     {
         UIManager.Instance.HideAllUI(mKeepOnMapEnd);
     }
+
+    public void OnSaved()
+    {
+        // Asking the manager raises the mark over every screen opened since the last save.
+        UISaveTip? tip = Resources.Contains(UIManager.VIEW_PREFIX + nameof(UISaveTip)) ? UIManager.Instance.GetUI<UISaveTip>() : null;
+        if (tip is null)
+        {
+            return;
+        }
+        tip.Init();
+        tip.Flash();
+    }
 }

@@ -58,6 +58,10 @@ public sealed partial class UIMain
             mExpTime -= Time.DeltaTime;
             if (wd.Level != mExpShownLevel)
             {
+                for (int up = mExpShownLevel; up < wd.Level; up++)
+                {
+                    StatsData.Instance.AddLevelUp();
+                }
                 mExpShownLevel = wd.Level;
                 mCurLevelCfg = DataConfig.Instance.GetLevelCfg(mExpShownLevel);
                 mLevelUpDelayShow = -1f;

@@ -11,6 +11,8 @@ public sealed partial class UIMain
 
     private void OnClickOrnamentBtn() => OpenScreen("UIOrnament");
 
+    private void OnClickSettingsBtn() => OpenScreen(nameof(UISettings));
+
     // Keys of screens the game does not ship, noted in the log once each.
     private static readonly HashSet<string> sMissingScreens = new(StringComparer.Ordinal);
 

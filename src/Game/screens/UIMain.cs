@@ -57,6 +57,7 @@ public sealed partial class UIMain : BaseUI
     private SceneNode? mShareRecordBtn;
     private SceneNode? mSpaceBtn;
     private SceneNode? mOrnamentBtn;
+    private SceneNode? mSettingsBtn;
 
     private SceneNode? mSpeedx2Btn;
     private Image? mSpeedx2Slider;
@@ -113,6 +114,7 @@ public sealed partial class UIMain : BaseUI
         Listen(mProfitx2Btn, CLICK_SOUND, OnClickProfitx2Btn);
         Listen(mSpaceBtn, CLICK_SOUND, OnClickSpaceBtn);
         Listen(mOrnamentBtn, CLICK_SOUND, OnClickOrnamentBtn);
+        Listen(mSettingsBtn, CLICK_SOUND, OnClickSettingsBtn);
         Listen(mSpeedx2Btn, CLICK_SOUND, OnClickSpeedx2Btn);
         Listen(mGoldToolsBtn, CLICK_SOUND, OnClickGoldToolsBtn);
         Listen(mThunderManBtn, CLICK_SOUND, OnClickThunderManBtn);
@@ -168,6 +170,7 @@ public sealed partial class UIMain : BaseUI
         mShareRecordBtn = GetSceneObjectByName("Left/ShareRecordBtn");
         mSpaceBtn = GetSceneObjectByName("Left/SpaceBtn");
         mOrnamentBtn = GetSceneObjectByName("Left/OrnamentBtn");
+        mSettingsBtn = GetSceneObjectByName(ShortcutKeys.SETTINGS_BUTTON);
 
         BindRightButton("Right/Speedx2Btn", out mSpeedx2Btn, out mSpeedx2Slider, out mSpeedx2Circle);
         BindRightButton("Right/GoldToolsBtn", out mGoldToolsBtn, out mGoldToolsSlider, out mGoldToolsCircle);

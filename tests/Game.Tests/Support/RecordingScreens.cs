@@ -11,6 +11,7 @@ public sealed class RecordingScreens : IGameScreens
     public readonly List<int> GoldMineTips = new();
     public int HideAllCount;
     public int RaytheonExitCount;
+    public int SavedCount;
     public bool LoadingShown;
 
     public bool HasMainScreen => true;
@@ -38,4 +39,6 @@ public sealed class RecordingScreens : IGameScreens
     public void RaytheonMinerExit() => RaytheonExitCount++;
 
     public void HideAllButMain() => HideAllCount++;
+
+    public void OnSaved() => SavedCount++;
 }

@@ -35,20 +35,30 @@ public sealed class ClickEventTriggerListener : PSceneBehaviour,
         {
             return;
         }
+        Press();
+    }
+
+    /// <summary>
+    /// What a click does, also for a key that stands for the button: nothing while the click limit is
+    /// on another node, else the click sound and <see cref="onClick"/>. True when the handler ran.
+    /// </summary>
+    public bool Press()
+    {
         SceneNode? limit = EventTriggerListener.LimitClickObj;
         if (limit.IsAlive() && limit != CachedSceneObject)
         {
-            return;
+            return false;
         }
         if (onClick == null)
         {
-            return;
+            return false;
         }
         if (!string.IsNullOrEmpty(mSoundName))
         {
             AudioManager.Instance.PlayAudio(mSoundName, AudioManager.SoundType.Normal, 1f, 1f);
         }
         onClick();
+        return true;
     }
 
     public void OnPointerDown(PointerEventData eventData) => onDown?.Invoke();

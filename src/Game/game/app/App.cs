@@ -27,6 +27,7 @@ public sealed class App : BaseApp<App>
         base.OnInitCompleted();
         // Tweens recycle themselves; size the pools for the game's busiest screens up front.
         TweenEngine.SetCapacity(200, 50);
+        ShortcutKeys.Instance.InitData();
         TaskManager.Instance.CreateTask(BeforeEnterGame(), true, false);
     }
 

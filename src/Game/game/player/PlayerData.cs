@@ -47,6 +47,8 @@ public sealed class PlayerData : Singleton<PlayerData>
     private readonly PlayerRecordStore mRecordStore = new(PLYAER_DATA_SAVE_KEY);
     // The save on its way to disk, watched until it is there.
     private StoreWrite? mWrite;
+    // The write on its way only settles the quit time read at start.
+    private bool mIsWriteSettling;
     // Saves are failing: the player has been told, and is not told again until one succeeds.
     private bool mIsSaveFailing;
     // The record on disk carries a quit time: play since then must not count as time away.
@@ -140,6 +142,29 @@ public sealed class PlayerData : Singleton<PlayerData>
     /// </summary>
     public void SaveInfoInBackground() => Write(away: false, wait: false);
 
+    /// <summary>
+    /// Plays on with <paramref name="info"/> (an imported record) from its current world and space,
+    /// and saves it at once. The caller loads that map.
+    /// </summary>
+    public void AdoptRecord(PlayerInfo info)
+    {
+        mInfo = info;
+        long now = Now;
+        if (now >= mInfo.Profitx2ExpireTime) mInfo.Profitx2ExpireTime = 0;
+        if (now >= mInfo.Speedx2ExpireTime) mInfo.Speedx2ExpireTime = 0;
+        if (now >= mInfo.GoldToolsExpireTime) mInfo.GoldToolsExpireTime = 0;
+        ClampBoosts(now);
+        // Time away from another machine is not time away from this one.
+        mInfo.OutlineTimeUnix = 0;
+        mIsQuitTimeStored = false;
+        GoldColaExpireTime = 0;
+        mInfo.VisitWorldId = mInfo.CurWorldId;
+        var world = GetWorldData(mInfo.CurWorldId);
+        if (world != null) world.VisitSpaceId = world.CurSpaceId;
+        mAutoSaveDataTimer = 0;
+        SaveInfo();
+    }
+
     public WorldData? GetWorldData(int worldId)
     {
         if (worldId <= 0) worldId = mInfo.VisitWorldId;
@@ -169,6 +194,7 @@ public sealed class PlayerData : Singleton<PlayerData>
             try
             {
                 world.Gold += offset;
+                StatsData.Instance.AddGold(offset);
             }
             catch (OverflowException)
             {
@@ -359,7 +385,11 @@ public sealed class PlayerData : Singleton<PlayerData>
         }
         try
         {
-            mWrite = mRecordStore.Save(GameStore.Store, text, wait, replace);
+            var store = GameStore.Store;
+            // The statistics ride on the record's save.
+            StatsData.Instance.WriteTo(store);
+            mWrite = mRecordStore.Save(store, text, wait, replace);
+            mIsWriteSettling = replace;
             mIsQuitTimeStored = away && quitTime != 0;
             if (wait) SaveSucceeded();
         }
@@ -392,6 +422,8 @@ public sealed class PlayerData : Singleton<PlayerData>
 
     private void SaveSucceeded()
     {
+        // Settling the quit time at start is no save the player made.
+        if (!mIsWriteSettling) GameScreens.Current?.OnSaved();
         if (!mIsSaveFailing) return;
         mIsSaveFailing = false;
         EngineLog.Info("the game is saved again");

@@ -44,7 +44,9 @@ public sealed class SDKManager : Singleton<SDKManager>
     {
         var callback = onRewardCompleted;
         onRewardCompleted = null;
-        if (!bJustClear) callback?.Invoke();
+        if (bJustClear) return;
+        Digging.StatsData.Instance.AddVideo();
+        callback?.Invoke();
     }
 
     /// <summary>Shows an interstitial; <paramref name="onForce"/> runs at once, whatever the advertisement does.</summary>
