@@ -37,6 +37,9 @@ public class LaunchOptionsTests
     [InlineData("backend --port", "--port needs a value")]
     [InlineData("backend --headless --seconds 2", "backend takes only --port N and --data-dir DIR")]
     [InlineData("backend bake", "backend takes only --port N and --data-dir DIR")]
+    [InlineData("export", "export needs a value")]
+    [InlineData("import a.json export b.json", "bake, export and import go one at a time")]
+    [InlineData("export a.json --headless --seconds 2", "export and import work on the data folder alone; drop the run flags")]
     public void Bad_lines_get_one_clear_error(string line, string error)
     {
         Assert.Equal(error, LaunchOptions.Parse(line.Split(' ')).Error);

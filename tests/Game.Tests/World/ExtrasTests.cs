@@ -55,6 +55,7 @@ public class ExtrasTests
         Assert.True(controller.SceneFixedPPSs[0].IsPlaying);
 
         Assert.True(game.StepUntil(() => PlayerData.Instance.Info.CollectionList?.Contains(piece.Id) == true, 30 * 900), "the piece was never found");
+        Assert.Equal(1, StatsData.Instance.Stats.CollectionsFound);
         Assert.False(controller.CollectionMap!.ContainsKey(piece.Id));
         Assert.DoesNotContain(piece.Id, controller.WaitActiveCollectionList!);
         Assert.Equal(new[] { 2 }, watcher.ParameterCounts);

@@ -22,6 +22,7 @@ public class MapEndTests
         Assert.Equal(SmallMapTable.STONE_CNT, WorldGame.HiddenStones().Count);
         Assert.Equal((SmallMapTable.STONE_CNT, SmallMapTable.STONE_CNT), screens.Progress[^1]);
         Assert.Equal(1, screens.HideAllCount);
+        Assert.Equal(1, StatsData.Instance.Stats.SpacesCompleted);
         // Layer 3 starts the second strength band: its four stones pay 150 % each.
         Assert.Equal(900m + 32 * 20m + 4 * 30m, PlayerData.Instance.GetWorldData(-1)!.Gold);
 
