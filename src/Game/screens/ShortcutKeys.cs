@@ -6,8 +6,8 @@ namespace Digging;
 
 /// <summary>
 /// The keyboard: each key presses the button it stands for, through the button's own click
-/// handler, and only when a click could reach that button (it is shown and no popup covers the
-/// main screen). Held, the space bar keeps tapping the boost a few times a second. A frame in which
+/// handler, and only when a click could reach that button (it is shown and no popup's backdrop
+/// covers it). Held, the space bar keeps tapping the boost a few times a second. A frame in which
 /// no key was pressed and the space bar is not held costs one look at the keyboard.
 /// </summary>
 public sealed class ShortcutKeys : Singleton<ShortcutKeys>
@@ -28,8 +28,12 @@ public sealed class ShortcutKeys : Singleton<ShortcutKeys>
     {
     };
 
-    /// <summary>Screens that lie over the others without taking their clicks.</summary>
-    private static readonly string[] PASS_THROUGH_SCREENS = { nameof(UISaveTip) };
+    /// <summary>
+    /// The dark backdrop behind a popup's content (the view kit's, or the one a screen adds itself):
+    /// it is what keeps clicks from the screens below. Overlays without one (the save mark, the
+    /// coin burst, the tips) let them through.
+    /// </summary>
+    private static readonly string[] BACKDROPS = { "Mask", "BlackMask" };
 
     private readonly Shortcut[] mTable;
     private readonly Action mOnUpdate;
@@ -108,7 +112,7 @@ public sealed class ShortcutKeys : Singleton<ShortcutKeys>
         return Press(main.Node, path);
     }
 
-    /// <summary>The shown screen drawn over all others that takes clicks, other than the main screen; null when there is none.</summary>
+    /// <summary>The shown popup drawn over all others (a screen with its backdrop up); null when there is none.</summary>
     public static BaseUI? TopPopup()
     {
         Transform? canvas = UIManager.Instance.Canvas2D?.Transform;
@@ -116,12 +120,21 @@ public sealed class ShortcutKeys : Singleton<ShortcutKeys>
         for (int i = canvas.ChildCount - 1; i >= 0; i--)
         {
             SceneNode node = canvas.GetChild(i).Node;
-            if (!node.ActiveSelf || Array.IndexOf(PASS_THROUGH_SCREENS, node.Name) >= 0) continue;
+            if (!node.ActiveSelf || !HasBackdrop(node)) continue;
             BaseUI? screen = node.GetComponent<BaseUI>();
-            if (screen is null || screen is UIMain) continue;
-            return screen;
+            if (screen is not null) return screen;
         }
         return null;
+    }
+
+    private static bool HasBackdrop(SceneNode screen)
+    {
+        for (int i = 0; i < BACKDROPS.Length; i++)
+        {
+            SceneNode? backdrop = screen.Transform.Find(BACKDROPS[i])?.Node;
+            if (backdrop is not null && backdrop.ActiveSelf) return true;
+        }
+        return false;
     }
 
     private static bool PressNormalReward()
