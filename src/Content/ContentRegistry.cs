@@ -1,6 +1,6 @@
 namespace Digging.Content;
 
-/// <summary>Registers every resource of the game under its path: tables, atlases, sounds, screens, maps, miners, effects.</summary>
+/// <summary>Registers every resource of the game under its path: tables, atlases, sounds, screens, maps, miners, effects, the museum.</summary>
 public static class ContentRegistry
 {
     public static void RegisterAll()
@@ -12,5 +12,6 @@ public static class ContentRegistry
         Maps.MapContent.Register();
         Miners.MinerContent.Register();
         Effects.EffectContent.Register();
+        Museum.MuseumContent.Register();
     }
 }

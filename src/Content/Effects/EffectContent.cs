@@ -48,7 +48,7 @@ public static class EffectContent
         // Screen effects, sized in canvas units.
         Add("dianji", true, 2, new EffectRecipe { Loop = true, Duration = 0.6f, Burst = 1, Lifetime = 0.6f, Size = 40f, EndSize = 2.2f, Start = Color.FromRgba(0xFFFFFFC0), End = Color.FromRgba(0xFFFFFF00), Speed = 0f });
         Add("BoothBtn_yanwu", true, 1, new EffectRecipe { Burst = 16, Lifetime = 0.8f, Size = 30f, EndSize = 2f, Start = Color.FromRgba(0xFFFFFFD0), End = Color.FromRgba(0xE0E0E000), Speed = 90f, Angle = 180f });
-        Add("BoothBtn_xx", true, 1, new EffectRecipe { Loop = true, Duration = 0.3f, Rate = 30f, Lifetime = 0.5f, Size = 18f, EndSize = 0.2f, Start = Color.FromRgba(0xFFF0A0FF), End = Color.FromRgba(0xFFC03000), Speed = 40f, Angle = 180f });
+        Add("BoothBtn_xx", true, 1, new EffectRecipe { Loop = true, Duration = 1f, Rate = 30f, Lifetime = 0.5f, Size = 18f, EndSize = 0.2f, Start = Color.FromRgba(0xFFF0A0FF), End = Color.FromRgba(0xFFC03000), Speed = 40f, Angle = 180f });
     }
 
     private static void AddCampfire()

@@ -30,12 +30,7 @@ public static partial class UIMainView
         var bar = kit.Node(top, "Bar", Anchors.Top, Anchors.Top, new Vector2(0f, -20f), new Vector2(720f, 112f), Anchors.Top);
         kit.Image(bar, "top_bar", raycast: false);
 
-        var gold = kit.Node(bar, "Gold", Anchors.Left, Anchors.Left, new Vector2(24f, 2f), new Vector2(330f, 72f), Anchors.Left);
-        kit.Image(gold, "gold_plate", raycast: false);
-        var coin = kit.Node(gold, "Icon", Anchors.Left, Anchors.Left, new Vector2(4f, 0f), new Vector2(72f, 72f), Anchors.Left);
-        kit.Image(coin, "coin", raycast: false);
-        var value = kit.Node(gold, "Value", Vector2.Zero, Vector2.One, new Vector2(34f, 0f), new Vector2(-100f, 0f), Anchors.Center);
-        kit.Label(value, "0", 40, GoldText, TextAlignment.MiddleLeft);
+        kit.GoldPlate(bar);
 
         var level = kit.Node(bar, "LevelUpBtn", Anchors.Right, new Vector2(-174f, 2f), new Vector2(300f, 84f));
         kit.Image(level, "level_btn");

@@ -132,20 +132,32 @@ public static class GameUtils
     /// <summary>A duration in colon form: 65 → 01:05, 3725 → 1:02:05 (hours unpadded).</summary>
     public static string ConvertTime2(long second, bool bForceHour, bool bForceMin)
     {
+        Span<char> text = stackalloc char[TIME2_MAX_CHARS];
+        return new string(text[..ConvertTime2(second, bForceHour, bForceMin, text)]);
+    }
+
+    /// <summary>Room for the longest colon form, the hours of a 64-bit count of seconds included.</summary>
+    public const int TIME2_MAX_CHARS = 32;
+
+    /// <summary>The colon form written into <paramref name="destination"/>, for labels that count down every frame; returns its length.</summary>
+    public static int ConvertTime2(long second, bool bForceHour, bool bForceMin, Span<char> destination)
+    {
         long h = second / 3600;
         long rest = second - h * 3600;
         long m = rest / 60;
         long s = rest - m * 60;
-        var text = new StringBuilder();
+        int length = 0;
         if (second >= 3600 || bForceHour)
         {
-            text.Append(h.ToString(CultureInfo.InvariantCulture)).Append(':');
+            h.TryFormat(destination, out length, default, CultureInfo.InvariantCulture);
+            destination[length++] = ':';
         }
         if (rest >= 60 || bForceMin)
         {
-            AppendTwoDigits(text, m).Append(':');
+            length += WriteTwoDigits(destination[length..], m);
+            destination[length++] = ':';
         }
-        return AppendTwoDigits(text, s).ToString();
+        return length + WriteTwoDigits(destination[length..], s);
     }
 
     /// <summary>1 → "A", 2 → "B", ...</summary>
@@ -357,13 +369,15 @@ public static class GameUtils
         PlaceSideBySide(rt, ElementWidth(rt, null), second, ElementWidth(second, mg as Text), spacing);
     }
 
-    private static StringBuilder AppendTwoDigits(StringBuilder text, long value)
+    private static int WriteTwoDigits(Span<char> destination, long value)
     {
+        int length = 0;
         if (value < 10)
         {
-            text.Append('0');
+            destination[length++] = '0';
         }
-        return text.Append(value.ToString(CultureInfo.InvariantCulture));
+        value.TryFormat(destination[length..], out int digits, default, CultureInfo.InvariantCulture);
+        return length + digits;
     }
 
     private static float ElementWidth(RectTransform rect, Text? text)

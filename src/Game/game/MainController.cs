@@ -354,14 +354,16 @@ public sealed partial class MainController : Singleton<MainController>
             yield break;
         }
         GameScreens.Current?.ShowLoading("清理场景中...", 0f);
-        // The engine unloads a scene at once; false means there was nothing to unload, and the
-        // overlay must not stay up over a game that goes on.
-        if (!SceneManager.UnloadScene(sceneName))
+        // Nothing to unload: the overlay must not stay up over a game that goes on.
+        if (SceneManager.GetSceneByName(sceneName) == null)
         {
             GameScreens.Current?.HideLoading();
             yield break;
         }
+        // The engine unloads a scene at once, so what runs before the unload runs first: the
+        // museum screen gives its visitors back to their pool while they still exist.
         beforeLoad?.Invoke();
+        SceneManager.UnloadScene(sceneName);
         mCurLoadSceneName = string.Empty;
         GameScreens.Current?.ShowLoading("清理场景中...", 1f);
         yield return null;

@@ -4,7 +4,7 @@ using VEradov.Event;
 
 namespace Digging;
 
-/// <summary>Flying worker, rest break, gold-mine tips, the end of a map and the museum entry.</summary>
+/// <summary>Flying worker, rest break, gold-mine tips and the end of a map.</summary>
 public sealed partial class UIMain
 {
     /// <summary>Gold popups made with the screen; more are made when a crew breaks more stones at once.</summary>
@@ -46,13 +46,6 @@ public sealed partial class UIMain
             mFlyManFigure.RaycastTarget = false;
         }
         mFlyManTriggering = false;
-    }
-
-    /// <summary>The museum button shows once the player owns a collection piece.</summary>
-    private void OnAddCollection(PEventInfo info)
-    {
-        var owned = PlayerData.Instance.Info.CollectionList;
-        SetActiveIfChanged(mBoothBtn, owned is not null && owned.Count > 0);
     }
 
     /// <summary>A miner broke a stone: its pay rises above it, on the first finished popup or a new one.</summary>
@@ -146,10 +139,6 @@ public sealed partial class UIMain
     }
 
     private void OnClickNextWorldBtn()
-    {
-    }
-
-    private void OnClickCollectionBtn()
     {
     }
 }

@@ -236,6 +236,7 @@ public sealed partial class UIMain : BaseUI
     {
         base.OnUpdate();
         UpdateBoosts();
+        UpdateBoothTimer();
     }
 
     /// <summary>A map has loaded and the screen is about to show over it.</summary>

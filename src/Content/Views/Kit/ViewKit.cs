@@ -157,6 +157,19 @@ public sealed class ViewKit
     }
 
     /// <summary>
+    /// The gold counter of a top bar: a "Gold" plate pinned to the left of <paramref name="bar"/> with
+    /// its coin "Icon" and the amount "Value".
+    /// </summary>
+    public SceneNode GoldPlate(SceneNode bar)
+    {
+        var gold = Node(bar, "Gold", Anchors.Left, Anchors.Left, new Vector2(24f, 2f), new Vector2(330f, 72f), Anchors.Left);
+        Image(gold, "gold_plate", raycast: false);
+        Image(Node(gold, "Icon", Anchors.Left, Anchors.Left, new Vector2(4f, 0f), new Vector2(72f, 72f), Anchors.Left), "coin", raycast: false);
+        Label(Node(gold, "Value", Vector2.Zero, Vector2.One, new Vector2(34f, 0f), new Vector2(-100f, 0f), Anchors.Center), "0", 40, ViewColors.Gold, TextAlignment.MiddleLeft);
+        return gold;
+    }
+
+    /// <summary>
     /// A dark full-screen backdrop ("Mask") drawn behind everything else of the screen; it catches the
     /// clicks meant for the screens below.
     /// </summary>
