@@ -36,13 +36,16 @@ public sealed partial class UIBooth
     public bool IsWaveRunning => mVisitTask is { Running: true };
 
     /// <summary>Visitors now in the hall.</summary>
-    public IReadOnlyList<SplineWalker> Visitors => mVisitors;
+    internal IReadOnlyList<SplineWalker> Visitors => mVisitors;
+
+    /// <summary>Visitor → the booth it walks to or looks at.</summary>
+    internal IReadOnlyDictionary<SplineWalker, int> VisitorTargets => mVisitorTargetMap;
 
     /// <summary>Visitors of the last wave still to come.</summary>
-    public int VisitorsToCome { get; private set; }
+    internal int VisitorsToCome { get; private set; }
 
-    /// <summary>Visitors the last sale sent (wave size).</summary>
-    public int LastWaveSize { get; private set; }
+    /// <summary>Visitors that came in since the screen showed.</summary>
+    internal int VisitorsSent { get; private set; }
 
     private void OnClickStartBtn()
     {
@@ -75,9 +78,8 @@ public sealed partial class UIBooth
         }
         int booths = mActiveBooths.Count;
         int drawn = EngineRandom.Range(VISITOR_CNT_LIMIT.Min * booths, VISITOR_CNT_LIMIT.Max * booths + 1);
-        LastWaveSize = times * drawn;
         TaskManager.StopTask(ref mVisitTask);
-        mVisitTask = TaskManager.Instance.CreateTask(VisitProgress(LastWaveSize), true, false);
+        mVisitTask = TaskManager.Instance.CreateTask(VisitProgress(times * drawn), true, false);
 
         decimal income = times * TicketValue();
         PlayerData.Instance.ChangedGold(income, -1, true);
@@ -136,6 +138,7 @@ public sealed partial class UIBooth
         walker.SetSpline(enter);
         mVisitorTargetMap[walker] = booth;
         mVisitors.Add(walker);
+        VisitorsSent++;
     }
 
     /// <summary>A visitor reached the end of its path: at its exhibit it stops to look, at the way out it goes back to the pool.</summary>
@@ -225,5 +228,6 @@ public sealed partial class UIBooth
         }
         mVisitorTargetMap.Clear();
         VisitorsToCome = 0;
+        VisitorsSent = 0;
     }
 }
