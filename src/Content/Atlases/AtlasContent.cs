@@ -5,7 +5,7 @@ namespace Digging.Content;
 
 /// <summary>
 /// The UI sprite atlases, drawn by code and registered under "Atlas/" + name. "Common" holds the panels,
-/// buttons, bars, ring and coin every screen uses.
+/// buttons, bars, ring and coin every screen uses; "OrnamentIcon" the ornament shop's icons.
 /// </summary>
 public static class AtlasContent
 {
@@ -20,6 +20,7 @@ public static class AtlasContent
     public static void Register()
     {
         Register(COMMON, BuildCommon());
+        Register(OrnamentIconAtlas.NAME, OrnamentIconAtlas.Build(Maps.MapTables.Ornaments));
     }
 
     private static void Register(string name, List<Sprite?> sprites)

@@ -4,7 +4,7 @@ using Digging.Engine;
 namespace Digging.Content.Maps;
 
 /// <summary>
-/// The map's movable pieces: the gold vein, the ornaments the shop sells (lamp, cart, bucket),
+/// The map's movable pieces: the gold vein, the ornaments the shop sells (lamp, cart, bucket, pennant),
 /// the crane that starts working deeper down, and the collection pieces hidden under stones.
 /// Pieces standing on the rim have their feet at +0.5, the height of the rim's surface.
 /// </summary>
@@ -31,7 +31,11 @@ public static class PropBuilder
         return root;
     }
 
-    /// <summary>Ornament <paramref name="no"/> (1 lamp, 2 cart, 3 bucket) in the colours of its map.</summary>
+    /// <summary>
+    /// Ornament <paramref name="no"/> (1 lamp, 2 cart, 3 bucket, 4 pennant) in the colours of its map.
+    /// They stand on the far rim, so on the wider maps they are built larger (about 1.8 times on the
+    /// widest) to read at the same size on screen.
+    /// </summary>
     public static SceneNode BuildOrnament(SceneCfg cfg, int no)
     {
         MapTheme theme = MapTheme.For(cfg.WorldId, cfg.SpaceId);
@@ -62,20 +66,48 @@ public static class PropBuilder
                     b.Cube(new(wx, y + 0.15f, wz), new(0.26f, 0.26f, 0.08f), Iron);
                 }
                 break;
+            case 4:
+                // A tall pole with a red pennant and a gold knob, on a stone foot.
+                b.Box(new(-0.25f, y, -0.25f), new(0.25f, y + 0.2f, 0.25f), theme.StoneHard);
+                b.Box(new(-0.05f, y + 0.2f, -0.05f), new(0.05f, y + 2.3f, 0.05f), Wood);
+                b.Cube(new(0f, y + 2.36f, 0f), new(0.16f, 0.16f, 0.16f), Gold);
+                Pennant(b, new Vector3(0.05f, y + 2.2f, 0f), 1.1f, 0.65f, Color.FromRgba(0xE8343CFF));
+                Pennant(b, new Vector3(0.05f, y + 2.05f, 0.001f), 0.7f, 0.35f, Color.FromRgba(0xFFD23AFF));
+                break;
             default:
-                // A wooden bucket of water with a handle.
-                b.Box(new(-0.3f, y, -0.3f), new(0.3f, y + 0.55f, 0.3f), Wood, MeshBuilder.Faces.NoBottom, Color.FromRgba(0x58A8E8FF));
-                b.Box(new(-0.32f, y + 0.12f, -0.32f), new(0.32f, y + 0.18f, 0.32f), Iron);
-                b.Box(new(-0.32f, y + 0.4f, -0.32f), new(0.32f, y + 0.46f, 0.32f), Iron);
-                b.Box(new(-0.3f, y + 0.55f, -0.03f), new(-0.26f, y + 0.85f, 0.03f), Iron);
-                b.Box(new(0.26f, y + 0.55f, -0.03f), new(0.3f, y + 0.85f, 0.03f), Iron);
-                b.Box(new(-0.3f, y + 0.81f, -0.03f), new(0.3f, y + 0.85f, 0.03f), Iron);
+                // A big round wooden bucket brimming with water, two iron bands and a handle:
+                // each round part is three boxes turned 30° apart.
+                for (int i = 0; i < 3; i++)
+                {
+                    Quaternion turn = ArtKit.Euler(0f, i * 30f, 0f);
+                    b.RotatedCube(new(0f, y + 0.4f, 0f), new(0.84f, 0.8f, 0.84f), turn, Wood);
+                    b.RotatedCube(new(0f, y + 0.79f, 0f), new(0.7f, 0.04f, 0.7f), turn, Color.FromRgba(0x58A8E8FF));
+                    b.RotatedCube(new(0f, y + 0.2f, 0f), new(0.88f, 0.1f, 0.88f), turn, Iron);
+                    b.RotatedCube(new(0f, y + 0.6f, 0f), new(0.88f, 0.1f, 0.88f), turn, Iron);
+                }
+                b.Box(new(-0.46f, y + 0.55f, -0.04f), new(-0.4f, y + 1.3f, 0.04f), Iron);
+                b.Box(new(0.4f, y + 0.55f, -0.04f), new(0.46f, y + 1.3f, 0.04f), Iron);
+                b.Box(new(-0.46f, y + 1.24f, -0.04f), new(0.46f, y + 1.3f, 0.04f), Iron);
                 break;
         }
+        // Grown about the feet, so they stay on the rim.
+        float scale = Math.Clamp(cfg.Width / 12f, 1f, 1.8f);
         var root = new SceneNode(name);
-        ArtKit.Part("Model", root, b.Build(name), Vector3.Zero);
-        if (no == 1) ArtKit.Node("Light", root, new Vector3(0.42f, y + 1.22f, 0f));
+        SceneNode model = ArtKit.Node("Model", root, new Vector3(0f, y * (1f - scale), 0f));
+        model.Transform.LocalScale = new Vector3(scale, scale, scale);
+        ArtKit.Part("Mesh", model, b.Build(name), Vector3.Zero);
+        if (no == 1) ArtKit.Node("Light", model, new Vector3(0.42f, y + 1.22f, 0f));
         return root;
+    }
+
+    /// <summary>A flat triangle flying from the pole at <paramref name="top"/>, seen from both sides.</summary>
+    private static void Pennant(MeshBuilder b, Vector3 top, float length, float height, Color color)
+    {
+        Vector3 low = top - new Vector3(0f, height, 0f);
+        Vector3 tip = top + new Vector3(length, -height * 0.5f, 0f);
+        // Normals lean up, as the builder's walls do, so both faces catch the sun.
+        b.Quad(top, low, tip, tip, Vector3.Normalize(new Vector3(0f, 0.8f, -1f)), color);
+        b.Quad(top, tip, low, low, Vector3.Normalize(new Vector3(0f, 0.8f, 1f)), color);
     }
 
     /// <summary>"Map/{n}/crane": a wooden crane whose "work" state swings the arm and winds the bucket.</summary>

@@ -55,6 +55,8 @@ public static class MainAtlas
         atlas.Add(Panel("btn_blue", 240, 92, 46, Color.FromRgba(0x5ec8ffff), Color.FromRgba(0x1f6fd6ff), Rim));
         atlas.Add(Gear("gear", 72));
         atlas.Add(Panel("tips", 240, 120, 24, Color.FromRgba(0x2a1d0cf0), Color.FromRgba(0x140d04f0), Gold));
+        atlas.Add(Panel("row_plate", 612, 168, 30, Color.FromRgba(0x3d4a8ef0), Color.FromRgba(0x242c61f0), Color.FromRgba(0x8f9bffaa)));
+        atlas.Add(IconFrame("icon_frame", 136));
         atlas.Add(Pill("timer_plate", 140, 36, Color.FromRgba(0x000000aa), Color.FromRgba(0x000000aa)));
         atlas.Add(new SpriteCanvas(160, 160).Circle(80, 80, 60, Color.FromRgba(0xffe28aff), Color.FromRgba(0xf0a020ff))
             .Polygon(Color.White, Color.FromRgba(0xd8e4ffff), new Vector2(20, 70), new Vector2(60, 60), new Vector2(60, 90))
@@ -148,6 +150,17 @@ public static class MainAtlas
         p.RoundRect(0, 0, w, h - 6, 26, Color.FromRgba(0xffe9a8ff), Color.FromRgba(0xe0a44aff));
         p.RoundRect(5, 5, w - 10, h - 16, 22, Color.FromRgba(0x4a6ee0ff), Color.FromRgba(0x27358fff));
         p.RoundRect(12, 10, w - 24, (h - 16) * 0.38f, 18, Color.FromRgba(0xffffff33), Color.FromRgba(0xffffff05));
+        return p.ToSprite(name);
+    }
+
+    /// <summary>A gold-rimmed square with a deep blue face, behind an item's icon.</summary>
+    private static Sprite IconFrame(string name, int size)
+    {
+        var p = new SpriteCanvas(size, size);
+        p.RoundRect(0, 4, size, size - 4, 26, Shadow, Shadow);
+        p.RoundRect(0, 0, size, size - 6, 26, Color.FromRgba(0xffe9a8ff), Color.FromRgba(0xe0a44aff));
+        p.RoundRect(6, 6, size - 12, size - 18, 21, Color.FromRgba(0x5a82f0ff), Color.FromRgba(0x1f2a78ff));
+        p.RoundRect(12, 10, size - 24, (size - 18) * 0.4f, 16, Color.FromRgba(0xffffff30), Color.FromRgba(0xffffff05));
         return p.ToSprite(name);
     }
 

@@ -16,6 +16,7 @@ public static class ViewContent
 
         ViewRegistry.Item<ColaItem>(kit, ColaItemView.Build);
         ViewRegistry.Item<GotGoldItem>(kit, GotGoldItemView.Build);
+        ViewRegistry.Item<OrnamentItem>(kit, OrnamentItemView.Build);
         ViewRegistry.Item<PopupTipsItem>(kit, PopupTipsItemView.Build);
         ViewRegistry.Screen<UIAdSimulate>(kit, UIAdSimulateView.Build);
         ViewRegistry.Screen<UIAssetsBounds>(kit, UIAssetsBoundsView.Build);
@@ -23,6 +24,7 @@ public static class ViewContent
         ViewRegistry.Screen<UICheat>(kit, UICheatView.Build);
         ViewRegistry.Screen<UILoading>(kit, UILoadingView.Build);
         ViewRegistry.Screen<UIMain>(kit, UIMainView.Build);
+        ViewRegistry.Screen<UIOrnament>(kit, UIOrnamentView.Build);
         ViewRegistry.Screen<UIPopupTips>(kit, UIPopupTipsView.Build);
         ViewRegistry.Screen<UISaveTip>(kit, UISaveTipView.Build);
         ViewRegistry.Screen<UISettings>(kit, UISettingsView.Build);

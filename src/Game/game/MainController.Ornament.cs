@@ -11,6 +11,9 @@ public sealed partial class MainController
     public const float ORNAMENT_POP_TIME = 0.5f;
     public const float ORNAMENT_GLIDE_TIME = 2f;
 
+    /// <summary>The node of an ornament model its effect hangs at (a lamp's glass); the ornament itself when it has none.</summary>
+    public const string ORNAMENT_EFFECT_ANCHOR = "Light";
+
     private List<SceneNode>? mOrnamentObjs;
     private List<ParticlePoolService>? mOrnamentPPSs;
 
@@ -53,7 +56,8 @@ public sealed partial class MainController
 
         if (!string.IsNullOrWhiteSpace(cfg.AttachEffect))
         {
-            ParticlePoolService? effect = SceneObjectManager.Instance.AddEffect("FX/" + cfg.AttachEffect, ornament.Transform, true, true);
+            Transform anchor = ornament.FindDescendant(ORNAMENT_EFFECT_ANCHOR)?.Transform ?? ornament.Transform;
+            ParticlePoolService? effect = SceneObjectManager.Instance.AddEffect("FX/" + cfg.AttachEffect, anchor, true, true);
             if (effect != null)
             {
                 effect.Play();

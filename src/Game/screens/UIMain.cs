@@ -298,7 +298,8 @@ public sealed partial class UIMain : BaseUI
         SetActiveIfChanged(GetSceneObjectByName("Bottom"), !finished);
     }
 
-    private static void SetActiveIfChanged(SceneNode? node, bool active)
+    /// <summary>Switches a node on or off, touching it only when its state differs.</summary>
+    internal static void SetActiveIfChanged(SceneNode? node, bool active)
     {
         if (node.IsAlive() && node.ActiveSelf != active)
         {

@@ -162,17 +162,22 @@ public static class BalancingTables
     /// <summary>Gold that a map's rewards are scaled by: what a few minutes of digging there pays.</summary>
     private static long MapPurse(int resNo) => Round3(3000 * Math.Pow(1.9, resNo - 1));
 
+    /// <summary>
+    /// Four ornaments a map: lamp, cart and bucket for gold, and a free pennant once the first layer
+    /// is dug. They stand in a row on the far rim, facing the camera across the pit.
+    /// </summary>
     public static List<OrnamentCfg> Ornaments()
     {
-        string[] names = { "矿灯", "矿车", "水桶" };
+        string[] names = { "矿灯", "矿车", "水桶", "彩旗" };
+        int[] showPercents = { 25, 50, 75, 25 };
         var rows = new List<OrnamentCfg>();
         foreach (var scene in Scenes())
         {
-            float rim = scene.Width * 0.75f;
-            for (int no = 1; no <= 3; no++)
+            float z = scene.Length * 0.5f + 1.5f;
+            for (int no = 1; no <= 4; no++)
             {
-                float x = -rim + 1f;
-                float z = -scene.Length * 0.5f + no * scene.Length * 0.25f;
+                float x = (2.5f - no) * scene.Width * 0.25f;
+                bool free = no == 4;
                 rows.Add(new OrnamentCfg
                 {
                     Id = scene.ResNo * 100 + no,
@@ -182,11 +187,11 @@ public static class BalancingTables
                     Icon = "ornament" + no.ToString(CultureInfo.InvariantCulture),
                     Model = scene.ResNo.ToString(CultureInfo.InvariantCulture) + "/ornament" + no.ToString(CultureInfo.InvariantCulture),
                     AttachEffect = no == 1 ? "dengguang" : string.Empty,
-                    UseCost = MapPurse(scene.ResNo) * no,
-                    ActiveLayer = 1 + (no - 1) * (scene.Height / 3),
-                    ShowPercent = (no * 25).ToString(CultureInfo.InvariantCulture) + "%",
-                    StartPos = new List<float> { x, 3f, z, 90f },
-                    EndPos = new List<float> { x, 0f, z, 90f },
+                    UseCost = free ? 0 : MapPurse(scene.ResNo) * no,
+                    ActiveLayer = free ? 1 : 1 + (no - 1) * (scene.Height / 3),
+                    ShowPercent = showPercents[no - 1].ToString(CultureInfo.InvariantCulture) + "%",
+                    StartPos = new List<float> { x, 3f, z, 180f },
+                    EndPos = new List<float> { x, 0f, z, 180f },
                 });
             }
         }

@@ -30,7 +30,7 @@ public sealed class ConfigTablesTests
         Assert.NotNull(cfg.GetLevelCfg(BalancingTables.LevelCount));
         Assert.Null(cfg.GetLevelCfg(BalancingTables.LevelCount + 1));
         Assert.Empty(cfg.GetOrnamentKeys(999));
-        Assert.Equal(new List<int> { 201, 202, 203 }, cfg.GetOrnamentKeys(2));
+        Assert.Equal(new List<int> { 201, 202, 203, 204 }, cfg.GetOrnamentKeys(2));
         Assert.Equal(2, cfg.GetGoldMineKeys(1).Count);
         Assert.Equal(2, cfg.GetSceneEffectKeys(1).Count);
         Assert.Equal(2, cfg.GetCollectionKeys(15).Count);
