@@ -12,8 +12,10 @@ namespace Digging.Game.Tests.Screens;
 /// </summary>
 public sealed class PlayedGame : GameHost
 {
-    public PlayedGame(Action? tables = null)
-        : base(beforeBoot: () =>
+    /// <param name="tables">Table overrides, registered before the fixture art.</param>
+    /// <param name="dataDir">An existing data folder to continue from (a restart); a fresh temporary one when null.</param>
+    public PlayedGame(Action? tables = null, string? dataDir = null)
+        : base(dataDir, beforeBoot: () =>
         {
             tables?.Invoke();
             WorldFixtures.RegisterAll();
