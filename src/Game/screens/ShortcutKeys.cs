@@ -18,7 +18,9 @@ public sealed class ShortcutKeys : Singleton<ShortcutKeys>
     public const string SPEED_BUTTON = "Bottom/PromoteZone/SpeedBtn";
     public const string LEVEL_UP_BUTTON = "Top/Bar/LevelUpBtn";
     public const string SETTINGS_BUTTON = "SettingsBtn";
-    public const string CLOSE_BUTTON = "Panel/CloseBtn";
+
+    /// <summary>Where a popup keeps its close button: on the view kit's plate, or on a plate named "BG".</summary>
+    public static readonly string[] CLOSE_BUTTONS = { "Panel/CloseBtn", "BG/CloseBtn" };
 
     /// <summary>Seconds between the boost taps of a held space bar.</summary>
     public const float BOOST_REPEAT_TIME = 0.25f;
@@ -152,7 +154,12 @@ public sealed class ShortcutKeys : Singleton<ShortcutKeys>
     private static bool CloseTopPopupOrOpenSettings()
     {
         BaseUI? popup = TopPopup();
-        return popup is null ? PressMain(SETTINGS_BUTTON) : Press(popup.Node, CLOSE_BUTTON);
+        if (popup is null) return PressMain(SETTINGS_BUTTON);
+        for (int i = 0; i < CLOSE_BUTTONS.Length; i++)
+        {
+            if (Press(popup.Node, CLOSE_BUTTONS[i])) return true;
+        }
+        return false;
     }
 
     private static bool ToggleMute()

@@ -133,7 +133,10 @@ public sealed class UIOrnamentTests
         Assert.Equal(rows, shop.Items);
         Assert.Equal(new[] { true, false, false }, rows.Select(r => r.Node.ActiveSelf).ToArray());
         Assert.Equal(201, rows[0].OrnamentId);
-        game.Click(GameHost.Find(SHOP + "BG/CloseBtn")!);
+        // Escape closes it as its button does.
+        Keyboard.Press(Key.Escape);
+        game.Step(2);
+        Assert.False(shop.IsShow);
 
         LoadMap(game, 3);
         RecordingPlatform sdk = RecordingPlatform.Install();
