@@ -42,7 +42,7 @@ public static class OrnamentIconAtlas
     }
 
     /// <summary>The icon of ornament number <paramref name="no"/> under <paramref name="name"/>.</summary>
-    public static Sprite Draw(string name, int no)
+    private static Sprite Draw(string name, int no)
     {
         var p = new SpriteCanvas(SIZE, SIZE);
         switch (no)
