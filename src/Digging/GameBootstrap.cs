@@ -7,7 +7,8 @@ public static class GameBootstrap
 {
     public const string Version = "0.1.0";
 
-    public static EngineHost CreateHost(LaunchOptions options, IClock clock)
+    /// <param name="drawsNothing">The run is never drawn (a headless run): the engine skips what only the picture needs.</param>
+    public static EngineHost CreateHost(LaunchOptions options, IClock clock, bool drawsNothing = false)
     {
         return new EngineHost(new EngineHostOptions
         {
@@ -15,6 +16,7 @@ public static class GameBootstrap
             Clock = clock,
             TargetFrameRate = 30,
             Version = Version,
+            Headless = drawsNothing,
         });
     }
 
@@ -32,6 +34,15 @@ public static class GameBootstrap
         Digging.GameStart.CreateRoot();
     }
 
+    /// <summary>Where the game is, for the run's figures.</summary>
+    public static RunPhase Phase()
+    {
+        Digging.MainController game = Digging.MainController.Instance;
+        if (!game.IsStarted) return RunPhase.Starting;
+        if (!game.IsMapLoaded) return RunPhase.LoadingMap;
+        return game.IsCrewFilling ? RunPhase.Shown : RunPhase.Steady;
+    }
+
     /// <summary>The run's figures, with the visited world's gold, the stones broken and the map shown.</summary>
     public static RunReport BuildReport(RunStats stats)
     {
@@ -42,8 +53,13 @@ public static class GameBootstrap
             WallMs = stats.WallMs,
             FrameMsMean = stats.FrameMsMean,
             FrameMsMax = stats.FrameMsMax,
+            FrameMsP99 = stats.FrameMsP99,
+            FrameMsMaxSteady = stats.FrameMsMaxSteady,
+            FirstFrameMs = stats.FirstFrameMs,
+            MapLoadFrames = stats.MapLoadFrames,
             AllocBytesPerFrame = stats.AllocBytesPerFrame,
             AllocFromFrame = stats.SteadyFromFrame,
+            GcCount = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)],
         };
         Digging.MainController game = Digging.MainController.Instance;
         if (game.IsStarted)

@@ -74,13 +74,13 @@ public static class Program
         }
 
         EngineLog.EchoToConsole = true;
-        var stats = new RunStats(warmupFrames: 60, isSteady: static () => Digging.MainController.Instance.IsMapLoaded && !Digging.MainController.Instance.IsCrewFilling);
+        var stats = new RunStats(warmupFrames: 60, GameBootstrap.Phase);
         // Headless and screenshot runs step fixed 1/30 s frames from the real date, so offline
         // time and boost expiries stay true; play in the window follows the real clock.
         IClock clock = options.Headless || options.Seconds != null
             ? new FixedStepClock(1.0 / 30.0, DateTime.Now)
             : new RealClock();
-        using var host = GameBootstrap.CreateHost(options, clock);
+        using var host = GameBootstrap.CreateHost(options, clock, drawsNothing: options.Headless);
         // The store is opened before anything else, so a folder that cannot be played on is told
         // about at once and left as it is.
         try
@@ -105,6 +105,7 @@ public static class Program
             return 2;
         }
         double? drawCalls = null;
+        int? drawCallsMax = null;
         if (options.Headless)
         {
             HeadlessRunner.Run(options, host, stats);
@@ -117,11 +118,13 @@ public static class Program
             if (options.RemembersWindow) RememberedWindow.Apply(window);
             var result = RaylibPlatform.Run(host, window);
             drawCalls = result.DrawCallsPerFrame;
+            drawCallsMax = result.DrawCallsMax;
             if (options.ScreenshotPath != null && !result.ScreenshotWritten)
                 EngineLog.Error("the screenshot could not be written to " + options.ScreenshotPath);
         }
         var report = GameBootstrap.BuildReport(stats);
         report.DrawCallsPerFrame = drawCalls;
+        report.DrawCallsMax = drawCallsMax;
         host.Shutdown();
         int code = 0;
         if (Digging.GameStore.CloseError is { } lost)

@@ -10,13 +10,23 @@ public sealed class RunReport
     public double WallMs;
     public double FrameMsMean;
     public double FrameMsMax;
+    public double FrameMsP99;
+    public double FrameMsMaxSteady;
+    public double FirstFrameMs = -1;
+    public long MapLoadFrames;
     public double AllocBytesPerFrame;
     public long AllocFromFrame = -1;
     public double? DrawCallsPerFrame;
+    public int? DrawCallsMax;
     public decimal? Gold;
     public long? StonesBroken;
     public string? Map;
     public int ErrorsLogged;
+
+    /// <summary>Collections of each generation over the whole run (gen0 counts every collection).</summary>
+    public int[] GcCount = [];
+
+    private static readonly string[] sGenerationNames = ["gen0", "gen1", "gen2"];
 
     public void Write(string path)
     {
@@ -30,9 +40,17 @@ public sealed class RunReport
         w.WriteNumber("wall_ms", Math.Round(WallMs, 1));
         w.WriteNumber("frame_ms_mean", Math.Round(FrameMsMean, 4));
         w.WriteNumber("frame_ms_max", Math.Round(FrameMsMax, 3));
+        w.WriteNumber("frame_ms_p99", Math.Round(FrameMsP99, 4));
+        w.WriteNumber("frame_ms_max_steady", Math.Round(FrameMsMaxSteady, 3));
+        w.WriteNumber("first_frame_ms", Math.Round(FirstFrameMs, 1));
+        w.WriteNumber("map_load_frames", MapLoadFrames);
         w.WriteNumber("alloc_bytes_per_frame", Math.Round(AllocBytesPerFrame, 1));
         w.WriteNumber("alloc_from_frame", AllocFromFrame);
         if (DrawCallsPerFrame is { } dc) w.WriteNumber("draw_calls_per_frame", Math.Round(dc, 2));
+        if (DrawCallsMax is { } dcMax) w.WriteNumber("draw_calls_max", dcMax);
+        w.WriteStartObject("gc_count");
+        for (int g = 0; g < GcCount.Length; g++) w.WriteNumber(sGenerationNames[g], GcCount[g]);
+        w.WriteEndObject();
         if (Gold is { } gold) w.WriteNumber("gold", gold);
         if (StonesBroken is { } sb) w.WriteNumber("stones_broken", sb);
         if (Map != null) w.WriteString("map", Map);

@@ -3,39 +3,58 @@ using System.Diagnostics;
 namespace Digging.Launcher;
 
 /// <summary>
-/// Per-frame cost and allocation figures for the run report. Allocation is counted only after a
-/// warm-up, so one-time loading does not hide whether steady play allocates.
+/// Per-frame cost and allocation figures for the run report. Frame times are kept for the whole
+/// run and, apart, from the first frame after the map has loaded (so the load does not hide the
+/// frames a player sits through). Allocation is counted only after a warm-up, once the crew is
+/// complete, so one-time loading does not hide whether steady play allocates.
 /// </summary>
 public sealed class RunStats
 {
     private readonly Stopwatch mWall = Stopwatch.StartNew();
     private readonly Stopwatch mFrame = new();
     private readonly int mWarmupFrames;
+    private readonly Func<RunPhase>? mPhase;
+    private readonly FrameTimeHistogram mShownFrames = new();
     private long mSteadyAllocStart = -1;
     private long mSteadyAllocEnd;
     private long mSteadyFrames;
     private double mFrameMsTotal;
     private bool mInFrame;
+    private bool mShown;
+    private bool mFirstLoadDone;
 
-    private readonly Func<bool>? mIsSteady;
-
-    /// <param name="isSteady">
-    /// When given, allocation is counted only from the first frame after the warm-up at which it
-    /// holds (the map shown and the crew complete), so loading a map and hiring the crew do not
-    /// count as steady play.
+    /// <param name="phase">
+    /// Where the game is; without it every frame counts as steady play. Allocation is counted from
+    /// the first frame after the warm-up in <see cref="RunPhase.Steady"/>, the steady frame times
+    /// from the first frame in <see cref="RunPhase.Shown"/> or later.
     /// </param>
-    public RunStats(int warmupFrames, Func<bool>? isSteady = null)
+    public RunStats(int warmupFrames, Func<RunPhase>? phase = null)
     {
         mWarmupFrames = warmupFrames;
-        mIsSteady = isSteady;
+        mPhase = phase;
     }
 
     /// <summary>The frame from which allocation is counted; -1 while steady play has not begun.</summary>
     public long SteadyFromFrame { get; private set; } = -1;
 
     public long Frames { get; private set; }
+
     public double FrameMsMax { get; private set; }
+
     public double FrameMsMean => Frames == 0 ? 0 : mFrameMsTotal / Frames;
+
+    /// <summary>The slowest frame from the first frame after the map had loaded on.</summary>
+    public double FrameMsMaxSteady { get; private set; }
+
+    /// <summary>The time 99 % of the frames after the map had loaded stayed within.</summary>
+    public double FrameMsP99 => mShownFrames.Percentile(0.99);
+
+    /// <summary>From the start of the process to the end of the first frame; -1 before it.</summary>
+    public double FirstFrameMs { get; private set; } = -1;
+
+    /// <summary>Frames the first map took to load, from its request to the frame it was shown.</summary>
+    public long MapLoadFrames { get; private set; }
+
     public double WallMs => mWall.Elapsed.TotalMilliseconds;
 
     public double AllocBytesPerFrame =>
@@ -43,7 +62,14 @@ public sealed class RunStats
 
     public void BeginFrame()
     {
-        if (mSteadyAllocStart < 0 && Frames >= mWarmupFrames && (mIsSteady == null || mIsSteady()))
+        RunPhase phase = mPhase?.Invoke() ?? RunPhase.Steady;
+        if (phase == RunPhase.LoadingMap && !mFirstLoadDone) MapLoadFrames++;
+        if (phase >= RunPhase.Shown)
+        {
+            mShown = true;
+            mFirstLoadDone = true;
+        }
+        if (mSteadyAllocStart < 0 && Frames >= mWarmupFrames && phase == RunPhase.Steady)
         {
             SteadyFromFrame = Frames;
             mSteadyAllocStart = GC.GetAllocatedBytesForCurrentThread();
@@ -58,8 +84,14 @@ public sealed class RunStats
         if (!mInFrame) return;
         mInFrame = false;
         double ms = mFrame.Elapsed.TotalMilliseconds;
+        if (FirstFrameMs < 0) FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         mFrameMsTotal += ms;
         if (ms > FrameMsMax) FrameMsMax = ms;
+        if (mShown)
+        {
+            mShownFrames.Add(ms);
+            if (ms > FrameMsMaxSteady) FrameMsMaxSteady = ms;
+        }
         if (mSteadyAllocStart >= 0)
         {
             mSteadyFrames++;

@@ -8,6 +8,9 @@ public sealed class WindowRunResult
     /// <summary>Mean draw calls per frame over the run.</summary>
     public double DrawCallsPerFrame { get; init; }
 
+    /// <summary>The most draw calls any frame of the run sent.</summary>
+    public int DrawCallsMax { get; init; }
+
     /// <summary>Draw calls of the last frame.</summary>
     public int LastFrameDrawCalls { get; init; }
 

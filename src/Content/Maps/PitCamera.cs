@@ -27,7 +27,8 @@ public sealed class PitCamera : Component
         mLayer = 1;
         mGround = null;
         EnvironmentBuilder.CameraPose(cfg, 1, out mTargetPosition, out mTargetRotation);
-        ReceivesUpdate = true;
+        // A glide nobody sees is left out.
+        ReceivesUpdate = !Application.IsHeadless;
     }
 
     protected override void OnEnable()

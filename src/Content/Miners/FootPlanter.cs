@@ -31,7 +31,8 @@ public sealed class FootPlanter : Component
     {
         mFigure = figure;
         mDefaultLift = defaultLift;
-        ReceivesUpdate = true;
+        // Only the picture shows where the feet are.
+        ReceivesUpdate = !Application.IsHeadless;
     }
 
     /// <summary>Height of the feet in the world, as last planted.</summary>

@@ -13,6 +13,9 @@ public sealed class DrawCallCounter
 
     public int LastFrame { get; private set; }
 
+    /// <summary>The most calls any frame sent.</summary>
+    public int MaxPerFrame { get; private set; }
+
     public long Total { get; private set; }
 
     public int Frames { get; private set; }
@@ -28,6 +31,7 @@ public sealed class DrawCallCounter
     public void EndFrame()
     {
         LastFrame = ThisFrame;
+        if (ThisFrame > MaxPerFrame) MaxPerFrame = ThisFrame;
         Total += ThisFrame;
         Frames++;
     }

@@ -5,7 +5,8 @@ namespace Digging.Engine;
 /// <summary>
 /// Plays the states of its <see cref="Controller"/> on its node's descendants, one state at a
 /// time (layer 0), advanced each frame by scaled time times <see cref="Speed"/> and the state's
-/// own speed. Enters the controller's default state when it first runs.
+/// own speed. Enters the controller's default state when it first runs. Headless, states change
+/// as usual but nothing is posed and their time stands still (only the picture shows either).
 /// </summary>
 public sealed class Animator : Component
 {
@@ -25,7 +26,7 @@ public sealed class Animator : Component
             mController = value;
             mState = null;
             mEntered = false;
-            if (value?.DefaultState is not null && !IsDestroyed) ReceivesUpdate = true;
+            if (value?.DefaultState is not null && !IsDestroyed) ReceivesUpdate = Runs;
         }
     }
 
@@ -58,8 +59,8 @@ public sealed class Animator : Component
             mTime = 0f;
         }
         if (!float.IsNegativeInfinity(normalizedTime)) mTime = normalizedTime * state.Clip.Length;
-        ReceivesUpdate = true;
-        Apply();
+        ReceivesUpdate = Runs;
+        if (Runs) Apply();
     }
 
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer)
@@ -89,7 +90,7 @@ public sealed class Animator : Component
 
     protected internal override void OnEnable()
     {
-        if (mState is not null || mController?.DefaultState is not null) ReceivesUpdate = true;
+        if (mState is not null || mController?.DefaultState is not null) ReceivesUpdate = Runs;
     }
 
     protected internal override void Update()
@@ -106,6 +107,9 @@ public sealed class Animator : Component
         }
         Advance(Digging.Engine.Time.DeltaTime);
     }
+
+    // Headless no frame is drawn, so there is nothing to pose.
+    private static bool Runs => !Application.IsHeadless;
 
     private void Bind(AnimationClip clip)
     {

@@ -22,7 +22,7 @@ public sealed class EngineHost : IDisposable
         Reset();
         if (Options.DataPath.Length > 0) Directory.CreateDirectory(Options.DataPath);
         Time.Reset(Options.Clock ?? new FixedStepClock(), Options.TargetFrameRate);
-        Application.Reset(Options.DataPath, Options.Version);
+        Application.Reset(Options.DataPath, Options.Version, Options.Headless);
         Screen.Reset(Options.ScreenWidth, Options.ScreenHeight);
         Keyboard.Reset();
         EngineRandom.Reset(Options.RandomSeed);

@@ -17,6 +17,13 @@ public sealed class EngineHostOptions
 
     public string Version { get; set; } = "1.0.0";
 
+    /// <summary>
+    /// Nothing this run makes is ever drawn: work that only feeds the picture (poses, particles,
+    /// planted feet, camera glides, label texts) is skipped, while every rule of the game runs as
+    /// in a window. Off by default, so tests see the picture a window would show.
+    /// </summary>
+    public bool Headless { get; set; }
+
     /// <summary>Seed for <see cref="EngineRandom"/>; a random seed when not given.</summary>
     public int? RandomSeed { get; set; }
 }

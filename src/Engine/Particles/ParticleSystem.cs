@@ -10,6 +10,8 @@ namespace Digging.Engine;
 /// <see cref="StartLifetime"/> seconds, fading from <see cref="StartColor"/> to <see cref="EndColor"/>.
 /// Runs on scaled time times <see cref="SimulationSpeed"/>. On a UI node positions are canvas
 /// units and the backend draws it on the canvas; otherwise it is drawn in the 3D scene.
+/// Headless it makes no particles: it plays, emits and ends its cycles as usual, and stops
+/// playing as soon as it stops emitting.
 /// </summary>
 public sealed class ParticleSystem : Component
 {
@@ -143,7 +145,8 @@ public sealed class ParticleSystem : Component
 
     protected internal override void Update()
     {
-        if (!IsPlaying)
+        // Headless a looping system that is under way has nothing left to change until it is stopped.
+        if (!IsPlaying || (Application.IsHeadless && Loop && mDelayLeft <= 0f))
         {
             ReceivesUpdate = false;
             return;
@@ -211,6 +214,7 @@ public sealed class ParticleSystem : Component
 
     private void Spawn(int count)
     {
+        if (Application.IsHeadless) return;
         for (int k = 0; k < count; k++)
         {
             if (mCount >= MaxParticles) return;

@@ -25,6 +25,9 @@ public static class Application
 
     public static bool IsPaused { get; private set; }
 
+    /// <summary>True when nothing is drawn (<see cref="EngineHostOptions.Headless"/>): skip work whose only effect is the picture.</summary>
+    public static bool IsHeadless { get; private set; }
+
     /// <summary>Raised with true when the application goes to the background and false when it returns.</summary>
     public static event Action<bool>? Paused;
 
@@ -39,9 +42,10 @@ public static class Application
 
     public static void RequestQuit() => QuitRequested = true;
 
-    internal static void Reset(string dataPath, string version)
+    internal static void Reset(string dataPath, string version, bool headless)
     {
         DataPath = dataPath;
+        IsHeadless = headless;
         Version = version;
         SleepTimeout = NeverSleep;
         QuitRequested = false;

@@ -177,6 +177,7 @@ public sealed class SceneNode : EngineObject
             scene.AddRoot(this);
         }
 
+        Transform.ParentChanged();
         if (worldPositionStays) Transform.SetWorldPlacement(position, rotation, scale);
         UpdateActiveInHierarchy();
     }

@@ -4,7 +4,7 @@ namespace Digging.Engine;
 
 /// <summary>
 /// A node's placement: local position, rotation and scale relative to the parent node.
-/// World values are worked out from the parent chain when asked. Euler angles are degrees,
+/// World values are worked out from the parent chain when first asked after a change and kept. Euler angles are degrees,
 /// applied roll (z), then pitch (x), then yaw (y); +z is forward and y is up.
 /// </summary>
 public class Transform : Component
@@ -12,6 +12,23 @@ public class Transform : Component
     private Vector3 mLocalPosition;
     private Quaternion mLocalRotation = Quaternion.Identity;
     private Vector3 mLocalScale = Vector3.One;
+
+    // World placement, worked out when first asked after a change of this node or an ancestor.
+    // A node marked stale marks its whole subtree, so a fresh node never sits under a stale one.
+    // UI rectangles follow their parents' sizes and anchors, so they and everything under them
+    // are worked out on every read instead.
+    private Matrix4x4 mLocalToWorld;
+    private Matrix4x4 mWorldToLocal;
+    private Quaternion mRotation;
+    private Vector3 mLossyScale;
+    private bool mWorldStale = true;
+    private bool mInverseStale = true;
+    private bool mFollowsRect;
+
+    public Transform()
+    {
+        mFollowsRect = this is RectTransform;
+    }
 
     public Vector3 LocalPosition
     {
@@ -21,18 +38,30 @@ public class Transform : Component
 
     protected virtual Vector3 GetLocalPosition() => mLocalPosition;
 
-    protected virtual void SetLocalPosition(Vector3 value) => mLocalPosition = value;
+    protected virtual void SetLocalPosition(Vector3 value)
+    {
+        mLocalPosition = value;
+        MarkWorldStale();
+    }
 
     public Quaternion LocalRotation
     {
         get => mLocalRotation;
-        set => mLocalRotation = Quaternion.Normalize(value);
+        set
+        {
+            mLocalRotation = Quaternion.Normalize(value);
+            MarkWorldStale();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => mLocalScale;
-        set => mLocalScale = value;
+        set
+        {
+            mLocalScale = value;
+            MarkWorldStale();
+        }
     }
 
     public Transform? Parent => Node.Parent?.Transform;
@@ -41,8 +70,12 @@ public class Transform : Component
     {
         get
         {
-            Transform? parent = Parent;
-            return parent is null ? LocalPosition : Vector3.Transform(LocalPosition, parent.LocalToWorld);
+            if (mFollowsRect)
+            {
+                Transform? parent = Parent;
+                return parent is null ? LocalPosition : Vector3.Transform(LocalPosition, parent.LocalToWorld);
+            }
+            return LocalToWorld.Translation;
         }
         set
         {
@@ -55,6 +88,11 @@ public class Transform : Component
     {
         get
         {
+            if (!mFollowsRect)
+            {
+                UpdateWorld();
+                return mRotation;
+            }
             Transform? parent = Parent;
             return parent is null ? mLocalRotation : Quaternion.Concatenate(mLocalRotation, parent.Rotation);
         }
@@ -82,6 +120,11 @@ public class Transform : Component
     {
         get
         {
+            if (!mFollowsRect)
+            {
+                UpdateWorld();
+                return mLossyScale;
+            }
             Transform? parent = Parent;
             return parent is null ? mLocalScale : mLocalScale * parent.LossyScale;
         }
@@ -95,13 +138,80 @@ public class Transform : Component
     {
         get
         {
+            if (!mFollowsRect)
+            {
+                UpdateWorld();
+                return mLocalToWorld;
+            }
             Transform? parent = Parent;
             return parent is null ? LocalMatrix : LocalMatrix * parent.LocalToWorld;
         }
     }
 
     /// <summary>The inverse of <see cref="LocalToWorld"/>; identity when a zero scale makes it singular.</summary>
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out Matrix4x4 inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            if (mFollowsRect) return Invert(LocalToWorld);
+            UpdateWorld();
+            if (mInverseStale)
+            {
+                mWorldToLocal = Invert(mLocalToWorld);
+                mInverseStale = false;
+            }
+            return mWorldToLocal;
+        }
+    }
+
+    private static Matrix4x4 Invert(Matrix4x4 m) => Matrix4x4.Invert(m, out Matrix4x4 inverse) ? inverse : Matrix4x4.Identity;
+
+    private void UpdateWorld()
+    {
+        if (!mWorldStale) return;
+        Transform? parent = Parent;
+        Matrix4x4 local = LocalMatrix;
+        if (parent is null)
+        {
+            mLocalToWorld = local;
+            mRotation = mLocalRotation;
+            mLossyScale = mLocalScale;
+        }
+        else
+        {
+            parent.UpdateWorld();
+            mLocalToWorld = local * parent.mLocalToWorld;
+            mRotation = Quaternion.Concatenate(mLocalRotation, parent.mRotation);
+            mLossyScale = mLocalScale * parent.mLossyScale;
+        }
+        mWorldStale = false;
+        mInverseStale = true;
+    }
+
+    /// <summary>This node or an ancestor moved: the world placement of the whole subtree is worked out again when next read.</summary>
+    private protected void MarkWorldStale()
+    {
+        if (mWorldStale || mFollowsRect) return;
+        mWorldStale = true;
+        SceneNode node = Node;
+        for (int i = 0; i < node.ChildCount; i++) node.GetChild(i).Transform.MarkWorldStale();
+    }
+
+    /// <summary>The node moved to another parent: its subtree's world placement and whether it follows a UI rectangle may change.</summary>
+    internal void ParentChanged()
+    {
+        bool followsRect = this is RectTransform || (Parent?.mFollowsRect ?? false);
+        if (followsRect != mFollowsRect)
+        {
+            mFollowsRect = followsRect;
+            mWorldStale = true;
+            SceneNode node = Node;
+            for (int i = 0; i < node.ChildCount; i++) node.GetChild(i).Transform.ParentChanged();
+            return;
+        }
+        mWorldStale = false;
+        MarkWorldStale();
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
@@ -196,11 +306,11 @@ public class Transform : Component
         Transform? parent = Parent;
         if (parent is null)
         {
-            mLocalScale = lossyScale;
+            LocalScale = lossyScale;
             return;
         }
         Vector3 parentScale = parent.LossyScale;
-        mLocalScale = new Vector3(SafeDivide(lossyScale.X, parentScale.X), SafeDivide(lossyScale.Y, parentScale.Y), SafeDivide(lossyScale.Z, parentScale.Z));
+        LocalScale = new Vector3(SafeDivide(lossyScale.X, parentScale.X), SafeDivide(lossyScale.Y, parentScale.Y), SafeDivide(lossyScale.Z, parentScale.Z));
     }
 
     private static float SafeDivide(float a, float b) => b == 0f ? a : a / b;

@@ -12,6 +12,11 @@ public static class GameUtils
 {
     private static readonly DateTime sUnixEpoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
+    // The last local time turned into Unix seconds, and its answer.
+    private static long sLastUnixTicks = -1;
+    private static DateTimeKind sLastUnixKind;
+    private static long sLastUnixSeconds;
+
     // ---- numbers and texts ----
 
     /// <summary>
@@ -203,8 +208,18 @@ public static class GameUtils
     /// <summary>Whole UTC seconds since 1970 of <paramref name="target"/>, the fraction dropped.</summary>
     public static long ToUnixTimestamp(DateTime target)
     {
+        // The whole game asks about the frame's one moment many times a frame; the time-zone
+        // conversion is done once for it.
+        if (target.Ticks == sLastUnixTicks && target.Kind == sLastUnixKind)
+        {
+            return sLastUnixSeconds;
+        }
         // Integer tick division truncates toward zero, also before 1970.
-        return (target.ToUniversalTime() - sUnixEpoch).Ticks / TimeSpan.TicksPerSecond;
+        long seconds = (target.ToUniversalTime() - sUnixEpoch).Ticks / TimeSpan.TicksPerSecond;
+        sLastUnixTicks = target.Ticks;
+        sLastUnixKind = target.Kind;
+        sLastUnixSeconds = seconds;
+        return seconds;
     }
 
     public static DateTime ToLocalDateTime(int target) => ToLocalDateTime((long)target);

@@ -54,6 +54,60 @@ public sealed class TransformTests : IDisposable
         Near(parent.TransformPoint(new Vector3(1, 2, 3)), moved.Position);
     }
 
+    [Fact]
+    public void World_placement_read_once_follows_every_later_change_above_it()
+    {
+        var root = new SceneNode("root").Transform;
+        var mid = new SceneNode("mid").Transform;
+        var leaf = new SceneNode("leaf").Transform;
+        mid.SetParent(root, false);
+        leaf.SetParent(mid, false);
+        leaf.LocalPosition = new Vector3(0, 0, 1);
+        Near(new Vector3(0, 0, 1), leaf.Position);
+
+        root.LocalPosition = new Vector3(5, 0, 0);
+        Near(new Vector3(5, 0, 1), leaf.Position);
+        mid.LocalEulerAngles = new Vector3(0, 90, 0);
+        Near(new Vector3(6, 0, 0), leaf.Position);
+        Near(Vector3.UnitX, leaf.Forward);
+        root.LocalScale = new Vector3(3, 3, 3);
+        Near(new Vector3(8, 0, 0), leaf.Position);
+        Near(new Vector3(3, 3, 3), leaf.LossyScale);
+        Near(new Vector3(0, 0, 1), leaf.InverseTransformPoint(new Vector3(11, 0, 0)), 1e-3f);
+
+        // Moved under another parent without keeping its place, and back out to the scene root.
+        var other = new SceneNode("other").Transform;
+        other.LocalPosition = new Vector3(0, 10, 0);
+        mid.SetParent(other, false);
+        Near(new Vector3(1, 10, 0), leaf.Position);
+        mid.SetParent(null, false);
+        Near(new Vector3(1, 0, 0), leaf.Position);
+    }
+
+    [Fact]
+    public void A_node_under_a_UI_rectangle_follows_the_rectangle_size()
+    {
+        SceneNode canvas = SceneNode.CreateUI("canvas");
+        canvas.RectTransform!.SetSize(new Vector2(200, 100));
+        SceneNode panel = SceneNode.CreateUI("panel");
+        panel.SetParent(canvas, false);
+        panel.RectTransform!.AnchorMin = panel.RectTransform.AnchorMax = new Vector2(1, 1);
+        var marker = new SceneNode("marker").Transform;
+        marker.SetParent(panel.Transform, false);
+        Near(new Vector3(100, 50, 0), marker.Position);
+
+        // The anchor point moves with the canvas, though no transform was set.
+        canvas.RectTransform.SetSize(new Vector2(400, 300));
+        Near(new Vector3(200, 150, 0), marker.Position);
+
+        // Out from under the canvas it caches again and still follows its own parent.
+        var holder = new SceneNode("holder").Transform;
+        marker.SetParent(holder, false);
+        Near(Vector3.Zero, marker.Position);
+        holder.LocalPosition = new Vector3(1, 2, 3);
+        Near(new Vector3(1, 2, 3), marker.Position);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(30f, 45f, 60f)]

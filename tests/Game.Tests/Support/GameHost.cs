@@ -13,12 +13,13 @@ public class GameHost : TestHost
     /// <param name="dataDir">An existing data folder to continue from; a fresh temporary one when null.</param>
     /// <param name="start">The local date the clock starts at.</param>
     /// <param name="beforeBoot">Runs after the content is registered and before the first frame: fixtures and table overrides.</param>
-    public GameHost(string? dataDir = null, DateTime? start = null, Action? beforeBoot = null)
+    /// <param name="drawsNothing">Boot as a headless run does, skipping the work only a picture needs.</param>
+    public GameHost(string? dataDir = null, DateTime? start = null, Action? beforeBoot = null, bool drawsNothing = false)
         : base(dataDir, "digging-host")
     {
         Clock = new FixedStepClock(FRAME, start ?? FixedStepClock.DefaultStart);
         LaunchOptions options = LaunchOptions.Parse(["--headless", "--seconds", "1", "--data-dir", DataDir]);
-        Host = GameBootstrap.CreateHost(options, Clock);
+        Host = GameBootstrap.CreateHost(options, Clock, drawsNothing);
         GameBootstrap.StartGame(options);
         beforeBoot?.Invoke();
     }
