@@ -23,6 +23,11 @@ public static class RaylibPlatform
     /// <summary>Mean draw calls per frame of the last run (for the run report).</summary>
     public static double DrawCallsPerFrame { get; private set; }
 
+    /// <summary>Meshes the running window holds on the GPU (0 when no window is open).</summary>
+    public static int GpuMeshCount => sGpu?.MeshCount ?? 0;
+
+    private static GpuResources? sGpu;
+
     public static WindowRunResult Run(EngineHost host, WindowOptions options)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -46,6 +51,7 @@ public static class RaylibPlatform
 
         var counter = new DrawCallCounter();
         var gpu = new GpuResources();
+        sGpu = gpu;
         var fonts = new FontCache(CjkFontLocator.Find(), CjkFontLocator.FindLatin());
         var scene = new SceneRenderer(gpu, counter);
         var ui = new UiRenderer(gpu, fonts, counter);
@@ -119,12 +125,14 @@ public static class RaylibPlatform
             scene.Dispose();
             fonts.Dispose();
             gpu.Dispose();
+            sGpu = null;
             RL.CloseWindow();
         }
         return new WindowRunResult
         {
             Frames = frame,
             DrawCallsPerFrame = counter.AveragePerFrame,
+            DrawCallsMax = counter.MaxPerFrame,
             LastFrameDrawCalls = counter.LastFrame,
             ScreenshotWritten = screenshotWritten,
             HasCjkFont = fonts.HasCjkFont,

@@ -14,23 +14,9 @@ public sealed class MeshBuilder
     private readonly List<Vector3> mNormals = new();
     private readonly List<Color> mColors = new();
     private readonly List<ushort> mIndices = new();
+    private readonly List<MeshFaces> mTriangleFaces = new();
 
     public int VertexCount => mVertices.Count;
-
-    /// <summary>Faces of a box, for leaving out the ones nobody ever sees.</summary>
-    [Flags]
-    public enum Faces
-    {
-        None = 0,
-        PosX = 1,
-        NegX = 2,
-        Top = 4,
-        Bottom = 8,
-        PosZ = 16,
-        NegZ = 32,
-        All = 63,
-        NoBottom = All & ~Bottom,
-    }
 
     // The renderer lights every face by its normal against one sun from the camera's left and a
     // little behind it (SceneRenderer.LightDirection). Straight side normals leave the walls that face
@@ -41,17 +27,36 @@ public sealed class MeshBuilder
     private static readonly Vector3 WallFacingRight = Vector3.Normalize(new Vector3(1f, 1.2f, 0f));
     private static readonly Vector3 WallFacingLeft = Vector3.Normalize(new Vector3(-1f, 0.05f, 0f));
 
-    /// <summary>An axis-aligned box from <paramref name="min"/> to <paramref name="max"/>; the top face may take its own colour.</summary>
+    /// <summary>Faces of a box, for leaving out the ones nobody ever sees (the bits of <see cref="MeshFaces"/>).</summary>
+    [Flags]
+    public enum Faces
+    {
+        None = MeshFaces.None,
+        PosX = MeshFaces.PosX,
+        NegX = MeshFaces.NegX,
+        Top = MeshFaces.Top,
+        Bottom = MeshFaces.Bottom,
+        PosZ = MeshFaces.PosZ,
+        NegZ = MeshFaces.NegZ,
+        All = MeshFaces.All,
+        NoBottom = MeshFaces.NoBottom,
+    }
+
+    /// <summary>
+    /// An axis-aligned box from <paramref name="min"/> to <paramref name="max"/>; the top face may
+    /// take its own colour. Each face's triangles are marked as that face, so a merged mesh can
+    /// leave out the ones that touch no open space.
+    /// </summary>
     public MeshBuilder Box(Vector3 min, Vector3 max, Color color, Faces faces = Faces.All, Color? topColor = null)
     {
         Color top = topColor ?? color;
         Color under = Shade(color, 0.6f);
-        if ((faces & Faces.Top) != 0) Quad(new(min.X, max.Y, min.Z), new(min.X, max.Y, max.Z), new(max.X, max.Y, max.Z), new(max.X, max.Y, min.Z), Vector3.UnitY, top);
-        if ((faces & Faces.Bottom) != 0) Quad(new(min.X, min.Y, min.Z), new(max.X, min.Y, min.Z), new(max.X, min.Y, max.Z), new(min.X, min.Y, max.Z), -Vector3.UnitY, under);
-        if ((faces & Faces.PosX) != 0) Quad(new(max.X, min.Y, min.Z), new(max.X, max.Y, min.Z), new(max.X, max.Y, max.Z), new(max.X, min.Y, max.Z), WallFacingRight, color);
-        if ((faces & Faces.NegX) != 0) Quad(new(min.X, min.Y, max.Z), new(min.X, max.Y, max.Z), new(min.X, max.Y, min.Z), new(min.X, min.Y, min.Z), WallFacingLeft, color);
-        if ((faces & Faces.PosZ) != 0) Quad(new(max.X, min.Y, max.Z), new(max.X, max.Y, max.Z), new(min.X, max.Y, max.Z), new(min.X, min.Y, max.Z), WallFacingAway, color);
-        if ((faces & Faces.NegZ) != 0) Quad(new(min.X, min.Y, min.Z), new(min.X, max.Y, min.Z), new(max.X, max.Y, min.Z), new(max.X, min.Y, min.Z), WallFacingCamera, color);
+        if ((faces & Faces.Top) != 0) Quad(new(min.X, max.Y, min.Z), new(min.X, max.Y, max.Z), new(max.X, max.Y, max.Z), new(max.X, max.Y, min.Z), Vector3.UnitY, top, MeshFaces.Top);
+        if ((faces & Faces.Bottom) != 0) Quad(new(min.X, min.Y, min.Z), new(max.X, min.Y, min.Z), new(max.X, min.Y, max.Z), new(min.X, min.Y, max.Z), -Vector3.UnitY, under, MeshFaces.Bottom);
+        if ((faces & Faces.PosX) != 0) Quad(new(max.X, min.Y, min.Z), new(max.X, max.Y, min.Z), new(max.X, max.Y, max.Z), new(max.X, min.Y, max.Z), WallFacingRight, color, MeshFaces.PosX);
+        if ((faces & Faces.NegX) != 0) Quad(new(min.X, min.Y, max.Z), new(min.X, max.Y, max.Z), new(min.X, max.Y, min.Z), new(min.X, min.Y, min.Z), WallFacingLeft, color, MeshFaces.NegX);
+        if ((faces & Faces.PosZ) != 0) Quad(new(max.X, min.Y, max.Z), new(max.X, max.Y, max.Z), new(min.X, max.Y, max.Z), new(min.X, min.Y, max.Z), WallFacingAway, color, MeshFaces.PosZ);
+        if ((faces & Faces.NegZ) != 0) Quad(new(min.X, min.Y, min.Z), new(min.X, max.Y, min.Z), new(max.X, max.Y, min.Z), new(max.X, min.Y, min.Z), WallFacingCamera, color, MeshFaces.NegZ);
         return this;
     }
 
@@ -63,18 +68,27 @@ public sealed class MeshBuilder
     public MeshBuilder RotatedCube(Vector3 center, Vector3 size, Quaternion rotation, Color color)
     {
         int first = mVertices.Count;
+        int firstTriangle = mTriangleFaces.Count;
         Cube(Vector3.Zero, size, color);
         for (int i = first; i < mVertices.Count; i++)
         {
             mVertices[i] = Vector3.Transform(mVertices[i], rotation) + center;
             mNormals[i] = Vector3.Transform(mNormals[i], rotation);
         }
+        // Turned, its faces are no longer those of the box around it.
+        for (int t = firstTriangle; t < mTriangleFaces.Count; t++) mTriangleFaces[t] = MeshFaces.None;
         return this;
     }
 
-    /// <summary>Four corners, counter-clockwise seen from where <paramref name="normal"/> points.</summary>
-    public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color color)
+    /// <summary>
+    /// Four corners, counter-clockwise seen from where <paramref name="normal"/> points, marked as
+    /// part of <paramref name="face"/> (by default the box face the normal points out of).
+    /// </summary>
+    public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color color, MeshFaces? face = null)
     {
+        MeshFaces f = face ?? FaceOf(normal);
+        mTriangleFaces.Add(f);
+        mTriangleFaces.Add(f);
         int i = mVertices.Count;
         mVertices.Add(a); mVertices.Add(b); mVertices.Add(c); mVertices.Add(d);
         for (int k = 0; k < 4; k++)
@@ -99,7 +113,16 @@ public sealed class MeshBuilder
 
     public Mesh Build(string name)
     {
-        return new Mesh(mVertices.ToArray(), mNormals.ToArray(), mIndices.ToArray(), mColors.ToArray()) { Name = name };
+        return new Mesh(mVertices.ToArray(), mNormals.ToArray(), mIndices.ToArray(), mColors.ToArray(), mTriangleFaces.ToArray()) { Name = name };
+    }
+
+    // The box face whose outward direction is closest to the normal.
+    private static MeshFaces FaceOf(Vector3 n)
+    {
+        float x = MathF.Abs(n.X), y = MathF.Abs(n.Y), z = MathF.Abs(n.Z);
+        if (y >= x && y >= z) return n.Y >= 0f ? MeshFaces.Top : MeshFaces.Bottom;
+        if (x >= z) return n.X >= 0f ? MeshFaces.PosX : MeshFaces.NegX;
+        return n.Z >= 0f ? MeshFaces.PosZ : MeshFaces.NegZ;
     }
 
     public static Color Shade(Color c, float factor) => new(c.R * factor, c.G * factor, c.B * factor, c.A);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Digging.Engine;
 
@@ -14,6 +15,7 @@ public sealed class MineGround : Component
 {
     private SceneCfg? mCfg;
     private SceneNode?[] mLayers = [];
+    private MeshRenderer?[][] mStones = [];
     private int mDigLayer = 1;
     private int mCursor;
     private Matrix4x4 mWorldToMap = Matrix4x4.Identity;
@@ -100,13 +102,75 @@ public sealed class MineGround : Component
         return -mCfg.Height;
     }
 
+    /// <summary>
+    /// The faces of a stone that touch no open space, which its layer's merged mesh leaves out: a
+    /// side against a whole neighbour or against the ground beyond the layer's edge, and the top
+    /// under a whole stone of the layer above. A neighbour that is broken, or squashed under a
+    /// pick, leaves the face facing it open.
+    /// </summary>
+    public MeshFaces HiddenFaces(MeshRenderer stone)
+    {
+        SceneNode node = stone.Node;
+        if (mCfg is null || node.Parent is not { } layerNode
+            || !int.TryParse(layerNode.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int d)
+            || !int.TryParse(node.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int no)
+            || d < 1 || d > mCfg.Height)
+        {
+            return MeshFaces.None;
+        }
+        EnsureLayers();
+        int w = MineLayout.LayerWidth(mCfg, d);
+        int l = MineLayout.LayerLength(mCfg, d);
+        int index = no - 1;
+        int column = index % w;
+        int row = index / w;
+        MeshRenderer?[] layer = mStones[d];
+        MeshFaces hidden = MeshFaces.Bottom;
+        if (column + 1 >= w || IsWhole(layer, index + 1)) hidden |= MeshFaces.PosX;
+        if (column == 0 || IsWhole(layer, index - 1)) hidden |= MeshFaces.NegX;
+        if (row + 1 >= l || IsWhole(layer, index + w)) hidden |= MeshFaces.PosZ;
+        if (row == 0 || IsWhole(layer, index - w)) hidden |= MeshFaces.NegZ;
+        if (d > 1)
+        {
+            int step = MineLayout.LayerInset(d) - MineLayout.LayerInset(d - 1);
+            int above = (row + step) * MineLayout.LayerWidth(mCfg, d - 1) + column + step;
+            if (IsWhole(mStones[d - 1], above)) hidden |= MeshFaces.Top;
+        }
+        return hidden;
+    }
+
+    /// <summary>The stone of the layer under <paramref name="layer"/> right below a stone at <paramref name="localPosition"/>; null at the bottom.</summary>
+    public MeshRenderer? StoneUnder(int layer, Vector3 localPosition)
+    {
+        if (mCfg is null || layer < 1 || layer >= mCfg.Height) return null;
+        EnsureLayers();
+        int d = layer + 1;
+        int w = MineLayout.LayerWidth(mCfg, d);
+        int l = MineLayout.LayerLength(mCfg, d);
+        int column = (int)MathF.Floor(localPosition.X + w * 0.5f);
+        int row = (int)MathF.Floor(localPosition.Z + l * 0.5f);
+        if (w <= 0 || l <= 0 || column < 0 || column >= w || row < 0 || row >= l) return null;
+        int index = row * w + column;
+        return index < mStones[d].Length ? mStones[d][index] : null;
+    }
+
+    // A stone that is there and merged into its layer (not broken, not under a pick).
+    private static bool IsWhole(MeshRenderer?[] layer, int index) =>
+        (uint)index < (uint)layer.Length && layer[index] is { IsStatic: true } r && r.IsActiveAndEnabled;
+
     private void EnsureLayers()
     {
         if (mCfg is null || mLayers.Length == mCfg.Height + 1) return;
         mLayers = new SceneNode?[mCfg.Height + 1];
+        mStones = new MeshRenderer?[mCfg.Height + 1][];
+        mStones[0] = [];
         for (int d = 1; d <= mCfg.Height; d++)
         {
-            mLayers[d] = Node.Find(d.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            SceneNode? layer = Node.Find(d.ToString(CultureInfo.InvariantCulture));
+            mLayers[d] = layer;
+            int count = layer?.ChildCount ?? 0;
+            mStones[d] = new MeshRenderer?[count];
+            for (int i = 0; i < count; i++) mStones[d][i] = layer!.GetChild(i).GetComponent<MeshRenderer>();
         }
     }
 }

@@ -7,7 +7,9 @@ namespace Digging.Content.Maps;
 /// Builds a map's block of stones: layer nodes "1" … Height under the root, stone nodes "1" …
 /// under each layer, placed exactly where <see cref="MineLayout"/> says. Stones are still boxes of
 /// shared meshes; every layer merges its stones into one batch, so a layer costs one draw call
-/// however many stones it holds, and breaking a stone rebuilds only that layer's merged mesh.
+/// however many stones it holds. The merged mesh keeps only the faces that touch open space
+/// (<see cref="MineGround.HiddenFaces"/>), so the layers under the one being dug cost next to
+/// nothing; breaking a stone rebuilds its layer and, for the top it uncovers, the layer below.
 /// </summary>
 public static class StoneBuilder
 {
@@ -31,9 +33,21 @@ public static class StoneBuilder
                 int tone = (column + row + MineLayout.LayerInset(d) * 2 + d) & 1;
                 ArtKit.Part(no.ToString(CultureInfo.InvariantCulture), layer, looks.Get(hp, tone, d), MineLayout.StonePosition(cfg, d, no), isStatic: true);
             }
-            layer.AddComponent<MeshBatch>();
         }
-        root.AddComponent<MineGround>().Setup(cfg);
+        MineGround ground = root.AddComponent<MineGround>();
+        ground.Setup(cfg);
+        for (int d = 1; d <= cfg.Height; d++)
+        {
+            SceneNode layer = root.GetChild(d - 1);
+            layer.AddComponent<MeshBatch>().HiddenFaces = ground.HiddenFaces;
+            if (d == cfg.Height) continue;
+            for (int i = 0; i < layer.ChildCount; i++)
+            {
+                SceneNode stone = layer.GetChild(i);
+                MeshRenderer? below = ground.StoneUnder(d, stone.Transform.LocalPosition);
+                if (below is not null) stone.GetComponent<MeshRenderer>()!.Covers = below;
+            }
+        }
         return root;
     }
 }

@@ -11,6 +11,10 @@ public sealed class GpuResources : IDisposable
     private readonly Dictionary<Sprite, Texture2D> mSprites = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, RenderTexture2D> mTargets = new(ReferenceEqualityComparer.Instance);
     private readonly List<RenderTexture> mReleased = new();
+    private readonly List<Mesh> mUnused = new();
+
+    /// <summary>Meshes with a GPU copy right now.</summary>
+    public int MeshCount => mMeshes.Count;
 
     /// <summary>The uploaded mesh, or false for an empty mesh.</summary>
     public unsafe bool TryGetMesh(Mesh mesh, out RlMesh gpu)
@@ -113,9 +117,15 @@ public sealed class GpuResources : IDisposable
         return true;
     }
 
-    /// <summary>Frees render textures the game released.</summary>
+    /// <summary>Frees render textures the game released and the meshes nothing shows any more.</summary>
     public void Collect()
     {
+        Mesh.TakeUnused(mUnused);
+        for (int i = 0; i < mUnused.Count; i++)
+        {
+            if (mMeshes.Remove(mUnused[i], out var entry)) RL.UnloadMesh(entry.Gpu);
+        }
+        mUnused.Clear();
         mReleased.Clear();
         foreach (RenderTexture t in mTargets.Keys)
         {

@@ -7,9 +7,10 @@ using RlMaterial = Raylib_cs.Material;
 namespace Digging.Engine.Raylib;
 
 /// <summary>
-/// Draws the 3D scene for each camera: merged batch chunks, then single mesh renderers, then
-/// transparent ones back to front, then 3D particles. A small shader lights every face by its
-/// normal against one fixed sun, so the faces of a cube read apart.
+/// Draws the 3D scene for each camera: the merged batch chunks in view, then every other opaque
+/// renderer gathered into one or two meshes made for the frame (the crew costs the same few draw
+/// calls whatever its size), then transparent ones back to front, then 3D particles. A small
+/// shader lights every face by its normal against one fixed sun, so the faces of a cube read apart.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -52,6 +53,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Camera> mCameras = new();
     private readonly List<MeshRenderer> mTransparent = new();
     private readonly List<float> mTransparentDepth = new();
+    private readonly FrameMeshMerger mMerger = new();
     private readonly Shader mShader;
     private readonly int mUnlitLoc;
     private RlMaterial mMaterial;
@@ -181,24 +183,33 @@ public sealed class SceneRenderer : IDisposable
             for (int c = 0; c < chunks.Count; c++)
             {
                 MeshBatchChunk chunk = chunks[c];
-                if (!cam.SeesLayer(chunk.Layer)) continue;
+                if (!cam.SeesLayer(chunk.Layer) || chunk.Mesh.VertexCount == 0 || !cam.SeesBox(chunk.BoundsMin, chunk.BoundsMax)) continue;
                 Draw(chunk.Mesh, Color.White, false, Matrix4x4.Identity);
             }
         }
         mTransparent.Clear();
         mTransparentDepth.Clear();
+        mMerger.Begin();
         IReadOnlyList<MeshRenderer> renderers = MeshRenderer.AllRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
             if (r.DrawnByBatch || r.Mesh is null || !cam.SeesLayer(r.Node.Layer)) continue;
-            if (r.Material is { Transparent: true })
+            Material? material = r.Material;
+            if (material is { Transparent: true })
             {
                 mTransparent.Add(r);
                 continue;
             }
-            Draw(r.Mesh, r.Material?.Color ?? Color.White, r.Material?.Unlit ?? false, r.Transform.LocalToWorld);
+            if (material is { Unlit: true })
+            {
+                Draw(r.Mesh, material.Color, true, r.Transform.LocalToWorld);
+                continue;
+            }
+            mMerger.Add(r.Mesh, r.Transform.LocalToWorld, material?.Color ?? Color.White);
         }
+        mMerger.End();
+        for (int i = 0; i < mMerger.MeshCount; i++) Draw(mMerger.GetMesh(i), Color.White, false, Matrix4x4.Identity);
     }
 
     private void DrawTransparent(Camera cam, Vector3 eye)

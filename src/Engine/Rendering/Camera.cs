@@ -91,6 +91,32 @@ public sealed class Camera : Component
 
     public bool SeesLayer(int layer) => (CullingMask & (1 << layer)) != 0;
 
+    /// <summary>
+    /// False when the world-space box lies wholly outside the view (beside, above, below, behind
+    /// or beyond it), so whatever it holds can be skipped; true when any of it may show.
+    /// </summary>
+    public bool SeesBox(Vector3 min, Vector3 max)
+    {
+        Matrix4x4 viewProjection = ViewMatrix * ProjectionMatrix;
+        // Bits of the clip planes each corner is outside of; a plane all eight share hides the box.
+        int outsideAll = 0b111111;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            Vector4 c = Vector4.Transform(new Vector4(corner, 1f), viewProjection);
+            int outside = 0;
+            if (c.X < -c.W) outside |= 1;
+            if (c.X > c.W) outside |= 2;
+            if (c.Y < -c.W) outside |= 4;
+            if (c.Y > c.W) outside |= 8;
+            if (c.Z < 0f) outside |= 16;
+            if (c.Z > c.W) outside |= 32;
+            outsideAll &= outside;
+            if (outsideAll == 0) return true;
+        }
+        return false;
+    }
+
     /// <summary>World to view space (right-handed, looking down view -z).</summary>
     public Matrix4x4 ViewMatrix
     {

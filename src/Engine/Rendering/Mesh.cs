@@ -6,21 +6,27 @@ namespace Digging.Engine;
 /// Triangles in a node's local space. Indices are 16-bit on the GPU, so a mesh keeps fewer than
 /// <see cref="MaxVertices"/> vertices; <see cref="MeshBatch"/> splits merged geometry to fit.
 /// Call <see cref="MarkChanged"/> after editing the arrays so the backend uploads them again.
+/// The renderers and batch chunks that show a mesh count as its users; once the last of them is
+/// destroyed the backend frees the mesh's GPU copy (it is uploaded again if the mesh is shown later).
 /// </summary>
 public sealed class Mesh
 {
     public const int MaxVertices = 65535;
 
-    public Mesh(Vector3[] vertices, Vector3[] normals, ushort[] indices, Color[]? colors = null)
+    private static readonly HostRegistry<Mesh> sUnused = new();
+
+    public Mesh(Vector3[] vertices, Vector3[] normals, ushort[] indices, Color[]? colors = null, MeshFaces[]? triangleFaces = null)
     {
         if (normals.Length != vertices.Length) throw new ArgumentException("one normal per vertex is needed", nameof(normals));
         if (colors != null && colors.Length != vertices.Length) throw new ArgumentException("one colour per vertex is needed", nameof(colors));
         if (vertices.Length > MaxVertices) throw new ArgumentException("a mesh holds at most 65535 vertices", nameof(vertices));
         if (indices.Length % 3 != 0) throw new ArgumentException("indices come in triangles", nameof(indices));
+        if (triangleFaces != null && triangleFaces.Length != indices.Length / 3) throw new ArgumentException("one face mark per triangle is needed", nameof(triangleFaces));
         Vertices = vertices;
         Normals = normals;
         Indices = indices;
         Colors = colors;
+        TriangleFaces = triangleFaces;
         VertexCount = vertices.Length;
         IndexCount = indices.Length;
     }
@@ -36,6 +42,12 @@ public sealed class Mesh
 
     public ushort[] Indices { get; private set; }
 
+    /// <summary>
+    /// Which box face each triangle belongs to (<see cref="MeshFaces.None"/>: none), so a batch can
+    /// leave out faces that touch no open space; null when the mesh does not say.
+    /// </summary>
+    public MeshFaces[]? TriangleFaces { get; private set; }
+
     /// <summary>Vertices in use (the arrays may be longer when a mesh is refilled in place).</summary>
     public int VertexCount { get; private set; }
 
@@ -46,6 +58,30 @@ public sealed class Mesh
 
     public void MarkChanged() => Version++;
 
+    /// <summary>Live renderers and batch chunks that show this mesh.</summary>
+    public int Users { get; private set; }
+
+    internal void AddUser() => Users++;
+
+    internal void RemoveUser()
+    {
+        if (--Users == 0) sUnused.Add(this);
+    }
+
+    /// <summary>
+    /// Moves the meshes that lost their last user since the last call into <paramref name="into"/>
+    /// (the backend frees their GPU copies); a mesh that found a user again in between is left out.
+    /// </summary>
+    public static void TakeUnused(List<Mesh> into)
+    {
+        List<Mesh> unused = sUnused.Items;
+        for (int i = 0; i < unused.Count; i++)
+        {
+            if (unused[i].Users == 0 && !into.Contains(unused[i])) into.Add(unused[i]);
+        }
+        unused.Clear();
+    }
+
     /// <summary>Replaces the contents, reusing the arrays given (they may be longer than the counts).</summary>
     public void Set(Vector3[] vertices, Vector3[] normals, Color[]? colors, int vertexCount, ushort[] indices, int indexCount)
     {
@@ -54,6 +90,7 @@ public sealed class Mesh
         Normals = normals;
         Colors = colors;
         Indices = indices;
+        TriangleFaces = null;
         VertexCount = vertexCount;
         IndexCount = indexCount;
         MarkChanged();

@@ -16,6 +16,9 @@ public sealed class MeshBatch : Component
     private readonly List<MeshRenderer> mScratch = new();
     private bool mMembersDirty = true;
 
+    // A member's vertex → its place in the merged mesh, while a member with hidden faces is copied.
+    private int[] mRemap = [];
+
     public static IReadOnlyList<MeshBatch> AllBatches => sEnabled.Items;
 
     public IReadOnlyList<MeshBatchChunk> Chunks => mChunks;
@@ -23,13 +26,28 @@ public sealed class MeshBatch : Component
     /// <summary>Chunk rebuilds so far (each one re-merges and re-uploads up to 65,535 vertices).</summary>
     public int RebuildCount { get; private set; }
 
+    /// <summary>
+    /// Asked at every rebuild for the faces of a member that touch no open space (a neighbour
+    /// covers them); the merged mesh leaves them out, for members whose mesh marks its faces.
+    /// </summary>
+    public Func<MeshRenderer, MeshFaces>? HiddenFaces { get; set; }
+
     /// <summary>Collect the members again on the next refresh.</summary>
     public void MarkDirty() => mMembersDirty = true;
 
     internal void MarkChunkDirty(int chunkIndex)
     {
-        if ((uint)chunkIndex < (uint)mChunks.Count) mChunks[chunkIndex].Dirty = true;
-        else mMembersDirty = true;
+        if ((uint)chunkIndex >= (uint)mChunks.Count)
+        {
+            mMembersDirty = true;
+            return;
+        }
+        mChunks[chunkIndex].Dirty = true;
+        // Which faces of the other members show may hang on this one, whichever chunk they are in.
+        if (HiddenFaces is not null)
+        {
+            for (int i = 0; i < mChunks.Count; i++) mChunks[i].Dirty = true;
+        }
     }
 
     /// <summary>Brings the merged chunks up to date; does nothing when nothing changed.</summary>
@@ -79,7 +97,7 @@ public sealed class MeshBatch : Component
         mScratch.Clear();
     }
 
-    private static void Rebuild(MeshBatchChunk chunk)
+    private void Rebuild(MeshBatchChunk chunk)
     {
         Mesh target = chunk.Mesh;
         int vertexCapacity = chunk.ReservedVertices;
@@ -91,6 +109,7 @@ public sealed class MeshBatch : Component
         ushort[] indices = target.Indices.Length >= indexCapacity ? target.Indices : new ushort[indexCapacity];
         int vertexCount = 0;
         int indexCount = 0;
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         for (int m = 0; m < chunk.Members.Count; m++)
         {
             MeshRenderer r = chunk.Members[m];
@@ -101,25 +120,61 @@ public sealed class MeshBatch : Component
             if (!merged) continue;
             Matrix4x4 world = r.Transform.LocalToWorld;
             Color tint = material?.Color ?? Color.White;
-            for (int v = 0; v < mesh!.VertexCount; v++)
+            MeshFaces hidden = mesh!.TriangleFaces is not null && HiddenFaces is { } ask ? ask(r) : MeshFaces.None;
+            int first = vertexCount;
+            if (hidden == MeshFaces.None)
             {
-                positions[vertexCount + v] = Vector3.Transform(mesh.Vertices[v], world);
-                Vector3 n = Vector3.TransformNormal(mesh.Normals[v], world);
-                normals[vertexCount + v] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
-                colors[vertexCount + v] = mesh.Colors is { } c ? c[v] * tint : tint;
+                for (int v = 0; v < mesh.VertexCount; v++) CopyVertex(mesh, v, world, tint, positions, normals, colors, vertexCount + v);
+                for (int i = 0; i < mesh.IndexCount; i++) indices[indexCount + i] = (ushort)(mesh.Indices[i] + vertexCount);
+                vertexCount += mesh.VertexCount;
+                indexCount += mesh.IndexCount;
             }
-            for (int i = 0; i < mesh.IndexCount; i++) indices[indexCount + i] = (ushort)(mesh.Indices[i] + vertexCount);
-            vertexCount += mesh.VertexCount;
-            indexCount += mesh.IndexCount;
+            else
+            {
+                // Only the triangles of faces that show, and only the vertices they use.
+                if (mRemap.Length < mesh.VertexCount) mRemap = new int[mesh.VertexCount];
+                Array.Fill(mRemap, -1, 0, mesh.VertexCount);
+                MeshFaces[] faces = mesh.TriangleFaces!;
+                for (int t = 0; t < mesh.IndexCount / 3; t++)
+                {
+                    if ((faces[t] & hidden) != 0) continue;
+                    for (int k = 0; k < 3; k++)
+                    {
+                        int source = mesh.Indices[t * 3 + k];
+                        if (mRemap[source] < 0)
+                        {
+                            mRemap[source] = vertexCount;
+                            CopyVertex(mesh, source, world, tint, positions, normals, colors, vertexCount++);
+                        }
+                        indices[indexCount++] = (ushort)mRemap[source];
+                    }
+                }
+            }
+            for (int v = first; v < vertexCount; v++)
+            {
+                min = Vector3.Min(min, positions[v]);
+                max = Vector3.Max(max, positions[v]);
+            }
         }
         target.Set(positions, normals, colors, vertexCount, indices, indexCount);
+        chunk.BoundsMin = vertexCount > 0 ? min : Vector3.Zero;
+        chunk.BoundsMax = vertexCount > 0 ? max : Vector3.Zero;
     }
 
-    // Hands every member back to drawing on its own.
+    private static void CopyVertex(Mesh mesh, int v, in Matrix4x4 world, Color tint, Vector3[] positions, Vector3[] normals, Color[] colors, int at)
+    {
+        positions[at] = Vector3.Transform(mesh.Vertices[v], world);
+        Vector3 n = Vector3.TransformNormal(mesh.Normals[v], world);
+        normals[at] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+        colors[at] = mesh.Colors is { } c ? c[v] * tint : tint;
+    }
+
+    // Hands every member back to drawing on its own; the merged meshes are no longer used.
     private void Release()
     {
         for (int c = 0; c < mChunks.Count; c++)
         {
+            mChunks[c].Mesh.RemoveUser();
             List<MeshRenderer> members = mChunks[c].Members;
             for (int i = 0; i < members.Count; i++)
             {

@@ -12,6 +12,7 @@ public sealed class MeshBatchChunk
     {
         Layer = layer;
         Mesh = new Mesh([], [], []) { Name = "MeshBatchChunk" };
+        Mesh.AddUser();
     }
 
     /// <summary>The render layer all members of this chunk share.</summary>
@@ -23,6 +24,11 @@ public sealed class MeshBatchChunk
     public int ReservedVertices { get; internal set; }
 
     public int MemberCount => Members.Count;
+
+    /// <summary>World-space box around the merged vertices as last rebuilt (both zero when empty).</summary>
+    public System.Numerics.Vector3 BoundsMin { get; internal set; }
+
+    public System.Numerics.Vector3 BoundsMax { get; internal set; }
 
     internal bool Dirty { get; set; } = true;
 }

@@ -11,6 +11,9 @@ public sealed class MeshRenderer : Component
     private Mesh? mMesh;
     private Material? mMaterial;
 
+    // From Awake to OnDestroy this renderer counts as a user of its mesh.
+    private bool mCountsAsUser;
+
     /// <summary>Enabled renderers on active nodes.</summary>
     public static IReadOnlyList<MeshRenderer> AllRenderers => sEnabled.Items;
 
@@ -19,6 +22,11 @@ public sealed class MeshRenderer : Component
         get => mMesh;
         set
         {
+            if (mCountsAsUser && value != mMesh)
+            {
+                mMesh?.RemoveUser();
+                value?.AddUser();
+            }
             mMesh = value;
             // A new mesh may need more room than its chunk reserved: collect again.
             if (Batch is { } batch && batch.IsAlive()) batch.MarkDirty();
@@ -49,22 +57,43 @@ public sealed class MeshRenderer : Component
     /// <summary>True while the batch's merged geometry includes this renderer (the renderer then draws nothing itself).</summary>
     public bool DrawnByBatch { get; internal set; }
 
+    /// <summary>
+    /// The renderer right under this one, whose top face this one covers: when this one leaves or
+    /// joins its merged mesh, the one under it is merged again too (its top shows or hides).
+    /// </summary>
+    public MeshRenderer? Covers { get; set; }
+
     /// <summary>Tells the batch that holds this renderer that its placement or look changed.</summary>
     public void NotifyBatch()
     {
         if (Batch is { } batch && batch.IsAlive()) batch.MarkChunkDirty(ChunkIndex);
+        if (Covers is { Batch: { } below } covered && below.IsAlive()) below.MarkChunkDirty(covered.ChunkIndex);
     }
 
+    protected internal override void Awake()
+    {
+        mCountsAsUser = true;
+        mMesh?.AddUser();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        mCountsAsUser = false;
+        mMesh?.RemoveUser();
+    }
+
+    // Only a renderer that joins or leaves the merged mesh changes it: one drawn on its own
+    // (a stone being squashed) comes and goes without a rebuild.
     protected internal override void OnEnable()
     {
         sEnabled.Add(this);
-        NotifyBatch();
+        if (IsStatic) NotifyBatch();
     }
 
     protected internal override void OnDisable()
     {
         sEnabled.Remove(this);
-        NotifyBatch();
+        if (DrawnByBatch) NotifyBatch();
     }
 
 }
