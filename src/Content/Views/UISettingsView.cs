@@ -13,6 +13,8 @@ public static class UISettingsView
 {
     private static readonly Vector2 PanelSize = new(680f, 1220f);
     private static readonly Color Muted = Color.FromRgba(0xb8c0e8ff);
+    private const float StatRow = 44f;
+    private const float KeyRow = 46f;
 
     public static void Build(ViewKit kit, SceneNode root)
     {
@@ -26,30 +28,30 @@ public static class UISettingsView
         Toggle(kit, sound, "WindowBtn", 212f, "全屏：关");
 
         Header(kit, panel, "StatsTitle", -250f, "统计");
-        var stats = kit.Node(panel, "Stats", Anchors.Top, Anchors.Top, new Vector2(0f, -280f), new Vector2(600f, 7 * 40f), Anchors.Top);
+        var stats = kit.Node(panel, "Stats", Anchors.Top, Anchors.Top, new Vector2(0f, -280f), new Vector2(600f, UISettings.STAT_ROWS.Length * StatRow), Anchors.Top);
         for (int i = 0; i < UISettings.STAT_ROWS.Length; i++)
         {
-            var row = kit.Node(stats, UISettings.STAT_ROWS[i].Node, Anchors.Top, Anchors.Top, new Vector2(0f, -40f * i), new Vector2(600f, 40f), Anchors.Top);
-            kit.Label(kit.Node(row, "Label", Anchors.Left, Anchors.Left, new Vector2(20f, 0f), new Vector2(280f, 40f), Anchors.Left),
+            var row = kit.Node(stats, UISettings.STAT_ROWS[i].Node, Anchors.Top, Anchors.Top, new Vector2(0f, -StatRow * i), new Vector2(600f, StatRow), Anchors.Top);
+            kit.Label(kit.Node(row, "Label", Anchors.Left, Anchors.Left, new Vector2(20f, 0f), new Vector2(280f, StatRow), Anchors.Left),
                 UISettings.STAT_ROWS[i].Label, 28, Muted, TextAlignment.MiddleLeft);
-            kit.Label(kit.Node(row, "Value", Anchors.Right, Anchors.Right, new Vector2(-20f, 0f), new Vector2(300f, 40f), Anchors.Right),
+            kit.Label(kit.Node(row, "Value", Anchors.Right, Anchors.Right, new Vector2(-20f, 0f), new Vector2(300f, StatRow), Anchors.Right),
                 "0", 28, ViewColors.Gold, TextAlignment.MiddleRight);
         }
 
-        Header(kit, panel, "KeysTitle", -600f, "快捷键");
+        Header(kit, panel, "KeysTitle", -630f, "快捷键");
         IReadOnlyList<Shortcut> table = ShortcutKeys.Instance.Table;
         int perColumn = (table.Count + 1) / 2;
-        var keys = kit.Node(panel, "Keys", Anchors.Top, Anchors.Top, new Vector2(0f, -630f), new Vector2(620f, perColumn * 38f), Anchors.Top);
+        var keys = kit.Node(panel, "Keys", Anchors.Top, Anchors.Top, new Vector2(0f, -664f), new Vector2(620f, perColumn * KeyRow), Anchors.Top);
         for (int i = 0; i < table.Count; i++)
         {
             float x = i < perColumn ? -155f : 155f;
-            float y = -38f * (i % perColumn);
-            var row = kit.Node(keys, "Row" + i.ToString(CultureInfo.InvariantCulture), Anchors.Top, Anchors.Top, new Vector2(x, y), new Vector2(300f, 38f), Anchors.Top);
-            var key = kit.Node(row, "Key", Anchors.Left, Anchors.Left, new Vector2(4f, 0f), new Vector2(76f, 32f), Anchors.Left);
+            float y = -KeyRow * (i % perColumn);
+            var row = kit.Node(keys, "Row" + i.ToString(CultureInfo.InvariantCulture), Anchors.Top, Anchors.Top, new Vector2(x, y), new Vector2(300f, KeyRow), Anchors.Top);
+            var key = kit.Node(row, "Key", Anchors.Left, Anchors.Left, new Vector2(4f, 0f), new Vector2(80f, 36f), Anchors.Left);
             kit.Image(key, "timer_plate", raycast: false);
-            kit.Caption(key, "Text", string.Empty, 22, ViewColors.Gold);
-            kit.Label(kit.Node(row, "Action", Anchors.Left, Anchors.Left, new Vector2(90f, 0f), new Vector2(210f, 38f), Anchors.Left),
-                string.Empty, 22, ViewColors.Label, TextAlignment.MiddleLeft);
+            kit.Caption(key, "Text", string.Empty, 24, ViewColors.Gold);
+            kit.Label(kit.Node(row, "Action", Anchors.Left, Anchors.Left, new Vector2(94f, 0f), new Vector2(206f, KeyRow), Anchors.Left),
+                string.Empty, 24, ViewColors.Label, TextAlignment.MiddleLeft);
         }
 
         var files = kit.Node(panel, "Files", Anchors.Bottom, new Vector2(0f, 190f), new Vector2(620f, 84f));
