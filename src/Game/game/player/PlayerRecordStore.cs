@@ -101,23 +101,8 @@ public sealed class PlayerRecordStore
 
     public static PlayerInfo? TryParse(string text, out string? fault)
     {
-        fault = null;
-        try
-        {
-            var info = Json.FromJson<PlayerInfo>(text);
-            if (info == null) fault = "the record is empty";
-            return info;
-        }
-        catch (JsonFormatError error)
-        {
-            fault = error.Message;
-            return null;
-        }
-        catch (OverflowException error)
-        {
-            fault = error.Message;
-            return null;
-        }
+        fault = SaveFile.TryParse(text, out PlayerInfo? info);
+        return info;
     }
 
     /// <summary>The newest backup that can be played, with a notice; null (a new game) when there is none.</summary>
