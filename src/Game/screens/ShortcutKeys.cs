@@ -19,15 +19,19 @@ public sealed class ShortcutKeys : Singleton<ShortcutKeys>
     public const string LEVEL_UP_BUTTON = "Top/Bar/LevelUpBtn";
     public const string SETTINGS_BUTTON = "SettingsBtn";
 
-    /// <summary>Where a popup keeps its close button: on the view kit's plate, or on a plate named "BG".</summary>
-    public static readonly string[] CLOSE_BUTTONS = { "Panel/CloseBtn", "BG/CloseBtn" };
+    /// <summary>Where a popup keeps its close button: on the view kit's plate, on a plate named "BG", or on its root.</summary>
+    public static readonly string[] CLOSE_BUTTONS = { "Panel/CloseBtn", "BG/CloseBtn", "CloseBtn" };
 
     /// <summary>Seconds between the boost taps of a held space bar.</summary>
     public const float BOOST_REPEAT_TIME = 0.25f;
 
-    /// <summary>The button of each reward popup that takes the normal reward (the one without a video).</summary>
+    /// <summary>The button of each reward popup that takes the normal reward (the one without a video): the popup's close button.</summary>
     private static readonly (string Screen, string Button)[] NORMAL_REWARD_BUTTONS =
     {
+        ("UILevelUp", "CloseBtn"),
+        ("UIOutlineReward", "BG/CloseBtn"),
+        ("UIMinerDrink", "BG/CloseBtn"),
+        ("UIFlyMan", "BG/CloseBtn"),
     };
 
     /// <summary>
