@@ -163,6 +163,15 @@ public static class MinerContent
             .AddRotationKey(Figure.ARM_R, 0f, new Vector3(-60f, 0f, 40f))
             .AddRotationKey(Figure.ARM_R, 1f, new Vector3(0f, 0f, 160f));
         root.AddComponent<Animator>().Controller = new AnimatorController("shandianxia").AddClip(land).AddClip(rise).AddClip(FigureClips.Idle("stand"));
+        // Lightning-blue afterimages follow him wherever he goes.
+        var ghost = new Material(Color.FromRgba(0x8FE8FF99), transparent: true) { Name = "MirageGhost", Unlit = true };
+        ghost.SetFloat(Material.OPACITY, 1f);
+        var trail = root.AddComponent<MirageGhostTrail>();
+        trail.openGhostTrail = true;
+        trail.ghostMaterial = ghost;
+        trail.intervalTime = 0.05f;
+        trail.lifeTime = 0.1f;
+        trail.fadeTime = 0.3f;
         return root;
     }
 

@@ -203,10 +203,10 @@ public sealed class SceneRenderer : IDisposable
             }
             if (material is { Unlit: true })
             {
-                Draw(r.Mesh, material.Color, true, r.Transform.LocalToWorld);
+                Draw(r.Mesh, material.DrawColor, true, r.Transform.LocalToWorld);
                 continue;
             }
-            mMerger.Add(r.Mesh, r.Transform.LocalToWorld, material?.Color ?? Color.White);
+            mMerger.Add(r.Mesh, r.Transform.LocalToWorld, material?.DrawColor ?? Color.White);
         }
         mMerger.End();
         for (int i = 0; i < mMerger.MeshCount; i++) Draw(mMerger.GetMesh(i), Color.White, false, Matrix4x4.Identity);
@@ -236,7 +236,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < mTransparent.Count; i++)
         {
             MeshRenderer r = mTransparent[i];
-            Draw(r.Mesh!, r.Material!.Color, r.Material.Unlit, r.Transform.LocalToWorld);
+            Draw(r.Mesh!, r.Material!.DrawColor, r.Material.Unlit, r.Transform.LocalToWorld);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
