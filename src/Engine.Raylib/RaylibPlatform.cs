@@ -20,6 +20,9 @@ public static class RaylibPlatform
     public static bool HasDisplay =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    /// <summary>Meshes, sprites and render textures the window holds on the GPU, as of the last frame drawn.</summary>
+    public static int GpuResourceCount { get; private set; }
+
     /// <summary>Mean draw calls per frame of the last run (for the run report).</summary>
     public static double DrawCallsPerFrame { get; private set; }
 
@@ -109,6 +112,7 @@ public static class RaylibPlatform
                     shot = RL.LoadImageFromScreen();
                 }
                 RL.EndDrawing();
+                GpuResourceCount = gpu.Count;
                 options.AfterFrame?.Invoke(frame);
                 // Encoding the file is no part of the frame being measured.
                 if (shot.Width > 0) screenshotWritten = WriteScreenshot(shot, screenshotPath!);

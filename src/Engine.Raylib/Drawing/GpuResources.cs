@@ -16,6 +16,9 @@ public sealed class GpuResources : IDisposable
     /// <summary>Meshes with a GPU copy right now.</summary>
     public int MeshCount => mMeshes.Count;
 
+    /// <summary>Meshes, sprites and render textures with a GPU copy right now.</summary>
+    public int Count => mMeshes.Count + mSprites.Count + mTargets.Count;
+
     /// <summary>The uploaded mesh, or false for an empty mesh.</summary>
     public unsafe bool TryGetMesh(Mesh mesh, out RlMesh gpu)
     {

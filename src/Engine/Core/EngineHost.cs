@@ -55,6 +55,9 @@ public sealed class EngineHost : IDisposable
 
     internal RoutineRunner Routines { get; }
 
+    /// <summary>Routines under way (every task and component routine): a count a leak shows in.</summary>
+    public int RunningRoutines => Routines.Count;
+
     internal SceneDirectory Scenes { get; }
 
     internal static EngineHost Require() => Current ?? throw new InvalidOperationException("no engine is running: create an EngineHost first");

@@ -195,4 +195,34 @@ public class UIBoothTests
             Assert.Equal(end, leave!.GetPoint(0f));
         }
     }
+
+    [Fact]
+    public void A_trip_to_the_museum_and_back_keeps_the_mines_stones_crew_and_gold()
+    {
+        using var game = new MuseumGame(TwoPieces);
+        MainController controller = MainController.Instance;
+        Assert.True(game.StepUntil(() => !controller.IsCrewFilling, 30 * 30));
+        game.RunSeconds(20);
+        int crew = controller.NormalMinerCnt;
+
+        game.EnterMuseum();
+        Assert.Null(controller.MapNode);
+        Assert.Equal(0, controller.NormalMinerCnt);
+        // While the museum shows the mine stands still: this is the state it was left in.
+        SpaceData left = PlayerData.Instance.GetSpaceData(-1, -1)!;
+        Assert.True(left.BlockStoneCnt > 0);
+        (int, int, string) stones = (left.CurLayer, left.BlockStoneCnt, string.Join(",", left.BlockStones ?? new List<int>()));
+        (int, int) map = (controller.WorldId, controller.SpaceId);
+        decimal gold = game.Gold;
+        game.Click("UIBooth/Bottom/SaleTicketZone/StartBtn");
+        game.RunSeconds(5);
+        game.BackToMine();
+
+        SpaceData back = PlayerData.Instance.GetSpaceData(-1, -1)!;
+        Assert.Equal(stones, (back.CurLayer, back.BlockStoneCnt, string.Join(",", back.BlockStones ?? new List<int>())));
+        Assert.Equal(map, (controller.WorldId, controller.SpaceId));
+        Assert.Equal(gold + UIBooth.TicketValue(), game.Gold);
+        Assert.True(game.StepUntil(() => !controller.IsCrewFilling, 30 * 30));
+        Assert.Equal(crew, controller.NormalMinerCnt);
+    }
 }
