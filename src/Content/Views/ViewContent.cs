@@ -19,6 +19,7 @@ public static class ViewContent
         ViewRegistry.Item<OrnamentItem>(kit, OrnamentItemView.Build);
         ViewRegistry.Item<PopupTipsItem>(kit, PopupTipsItemView.Build);
         ViewRegistry.Screen<UIAdSimulate>(kit, UIAdSimulateView.Build);
+        ViewRegistry.Screen<UIAntiCheat>(kit, UIAntiCheatView.Build);
         ViewRegistry.Screen<UIAssetsBounds>(kit, UIAssetsBoundsView.Build);
         ViewRegistry.Screen<UIBooth>(kit, UIBoothView.Build);
         ViewRegistry.Screen<UICheat>(kit, UICheatView.Build);

@@ -11,4 +11,7 @@ public sealed class PlayerStats
     public int SpacesCompleted;
     public int VideosWatched;
     public int CollectionsFound;
+    /// <summary>Saves of the player record, and when the last one was made (Unix seconds).</summary>
+    public int Saves;
+    public long LastSaveUnix;
 }

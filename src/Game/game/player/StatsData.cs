@@ -59,10 +59,13 @@ public sealed class StatsData : Singleton<StatsData>
 
     public string ToText() => Json.ToJson(mStats);
 
-    /// <summary>Puts the counts into the store's next save (the player record's save commits them).</summary>
+    /// <summary>Counts the save and puts the counts into the store's next save (the player record's save commits them).</summary>
     public void WriteTo(KeyValueStore store)
     {
-        if (mIsLoaded) store.SetString(SAVE_KEY, ToText());
+        if (!mIsLoaded) return;
+        mStats.Saves++;
+        mStats.LastSaveUnix = GameUtils.ToUnixTimestamp(Time.Now);
+        store.SetString(SAVE_KEY, ToText());
     }
 
     private void OnUpdate()
