@@ -32,14 +32,20 @@ public static class GameBootstrap
         Digging.GameSettings.BackendHost = Environment.GetEnvironmentVariable("DIGGING_BACKEND_HOST") ?? string.Empty;
         Digging.Content.ContentRegistry.RegisterAll();
         Digging.GameStart.CreateRoot();
+        Trip = options.MuseumTrip ? MuseumTrip.Begin() : null;
     }
 
     /// <summary>Where the game is, for the run's figures.</summary>
+    /// <summary>The developer's museum trip of this run (--museum-trip), or null.</summary>
+    public static MuseumTrip? Trip { get; private set; }
+
     public static RunPhase Phase()
     {
         Digging.MainController game = Digging.MainController.Instance;
         if (!game.IsStarted) return RunPhase.Starting;
         if (!game.IsMapLoaded) return RunPhase.LoadingMap;
+        // A trip to the museum comes first: the steady frames are the mine's after it.
+        if (Trip is { Done: false }) return RunPhase.Shown;
         return game.IsCrewFilling ? RunPhase.Shown : RunPhase.Steady;
     }
 
