@@ -64,7 +64,7 @@ public class LaunchOptionsTests
         System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
         try
         {
-            var o = LaunchOptions.Parse("--headless --seconds 1.5 --data-dir d --report r.json --show-ads --analytics-log a.log --window 1000x700 --map 3-5 --crew 30".Split(' '));
+            var o = LaunchOptions.Parse("--headless --seconds 1.5 --data-dir d --report r.json --show-ads --museum-trip --analytics-log a.log --window 1000x700 --map 3-5 --crew 30".Split(' '));
             Assert.Null(o.Error);
             Assert.Equal((1000, 700), (o.WindowWidth, o.WindowHeight));
             Assert.True(o.Headless);
@@ -72,6 +72,7 @@ public class LaunchOptionsTests
             Assert.Equal(Path.GetFullPath("d"), o.ResolveDataDir());
             Assert.Equal("r.json", o.ReportPath);
             Assert.True(o.ShowAds);
+            Assert.True(o.MuseumTrip);
             Assert.Equal("a.log", o.AnalyticsLogPath);
             Assert.Equal((3, 5), (o.StartWorldId, o.StartSpaceId));
             Assert.Equal(30, o.Crew);
