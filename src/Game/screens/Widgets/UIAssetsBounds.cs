@@ -93,17 +93,8 @@ public sealed class UIAssetsBounds : BaseUI
             RectTransform rt = mIcons[i].Node.RectTransform!;
             rt.AnchoredPosition = Vector2.Zero;
             rt.LocalScale = Vector3.Zero;
-            Tween move = rt.DOAnchorPosEx(mSpread[i], SPREAD_TIME).SetEase(Ease.OutQuart);
-            Tween grow = rt.DOScaleEx(1f, SPREAD_TIME).SetEase(Ease.OutQuart);
-            if (i == 0)
-            {
-                sequence.Append(move);
-            }
-            else
-            {
-                sequence.Join(move);
-            }
-            sequence.Join(grow);
+            AddTogether(sequence, i == 0, rt.DOAnchorPosEx(mSpread[i], SPREAD_TIME).SetEase(Ease.OutQuart),
+                rt.DOScaleEx(1f, SPREAD_TIME).SetEase(Ease.OutQuart));
         }
 
         if (mValue.IsAlive())
@@ -128,23 +119,28 @@ public sealed class UIAssetsBounds : BaseUI
             for (int i = 0; i < mIcons.Count; i++)
             {
                 Transform icon = mIcons[i].Node.Transform;
-                Tween fly = icon.DOMoveEx(counter, FLY_TIME).SetEase(Ease.InQuart);
-                Tween shrink = icon.DOScaleEx(0f, FLY_TIME).SetEase(Ease.InQuart);
-                if (i == 0)
-                {
-                    sequence.Append(fly);
-                }
-                else
-                {
-                    sequence.Join(fly);
-                }
-                sequence.Join(shrink);
+                AddTogether(sequence, i == 0, icon.DOMoveEx(counter, FLY_TIME).SetEase(Ease.InQuart),
+                    icon.DOScaleEx(0f, FLY_TIME).SetEase(Ease.InQuart));
             }
         }
 
         sequence.OnComplete(mOnSequenceCompleted).OnKill(mOnSequenceKilled);
         mSequence = sequence;
         Show();
+    }
+
+    /// <summary>The first icon's pair of tweens starts a new step of the sequence; every other icon's joins it.</summary>
+    private static void AddTogether(Sequence sequence, bool first, Tween a, Tween b)
+    {
+        if (first)
+        {
+            sequence.Append(a);
+        }
+        else
+        {
+            sequence.Join(a);
+        }
+        sequence.Join(b);
     }
 
     /// <summary>
