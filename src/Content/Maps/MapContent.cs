@@ -57,7 +57,7 @@ public static class MapContent
             string model = collections[i].Model;
             if (string.IsNullOrWhiteSpace(model)) continue;
             int number = CollectionNumber(model);
-            Add(model, () => PropBuilder.BuildCollectionItem(number));
+            Add(model, () => CollectionPieceBuilder.Build(number));
         }
     }
 

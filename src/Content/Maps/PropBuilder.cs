@@ -5,7 +5,7 @@ namespace Digging.Content.Maps;
 
 /// <summary>
 /// The map's movable pieces: the gold vein, the ornaments the shop sells (lamp, cart, bucket, pennant),
-/// the crane that starts working deeper down, and the collection pieces hidden under stones.
+/// and the crane that starts working deeper down (the collection pieces are in CollectionPieceBuilder).
 /// Pieces standing on the rim have their feet at +0.5, the height of the rim's surface.
 /// </summary>
 public static class PropBuilder
@@ -144,68 +144,6 @@ public static class PropBuilder
         var idle = new AnimationClip("idle", 1f, true).AddRotationKey("Arm", 0f, new Vector3(0f, -35f, 0f));
         Animator animator = root.AddComponent<Animator>();
         animator.Controller = new AnimatorController("Crane").AddClip(idle).AddClip(work);
-        return root;
-    }
-
-    /// <summary>"Collection/itemNN": thirty small finds, each its own shape and colours.</summary>
-    public static SceneNode BuildCollectionItem(int index)
-    {
-        string name = "item" + index.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
-        Color[] hues =
-        [
-            Color.FromRgba(0xE8D8B8FF), Color.FromRgba(0x60D0F0FF), Color.FromRgba(0xFFC830FF), Color.FromRgba(0xD07040FF),
-            Color.FromRgba(0xB070E0FF), Color.FromRgba(0x50C878FF), Color.FromRgba(0xE04858FF), Color.FromRgba(0xA0A8B8FF),
-            Color.FromRgba(0xF09830FF), Color.FromRgba(0x4868D8FF),
-        ];
-        Color main = hues[(index - 1) % hues.Length];
-        Color second = hues[(index + 3) % hues.Length];
-        var b = new MeshBuilder();
-        switch ((index - 1) % 6)
-        {
-            case 0:
-                // A fossil bone.
-                b.Box(new(-0.35f, 0f, -0.06f), new(0.35f, 0.12f, 0.06f), main);
-                b.Cube(new(-0.38f, 0.08f, 0f), new(0.16f, 0.16f, 0.22f), main);
-                b.Cube(new(0.38f, 0.08f, 0f), new(0.16f, 0.16f, 0.22f), main);
-                break;
-            case 1:
-                // A crystal cluster.
-                b.RotatedCube(new(0f, 0.25f, 0f), new(0.16f, 0.5f, 0.16f), ArtKit.Euler(0f, 45f, 0f), main);
-                b.RotatedCube(new(0.14f, 0.16f, 0.05f), new(0.12f, 0.32f, 0.12f), ArtKit.Euler(0f, 20f, -25f), second);
-                b.RotatedCube(new(-0.13f, 0.15f, -0.04f), new(0.12f, 0.3f, 0.12f), ArtKit.Euler(10f, 60f, 25f), main);
-                break;
-            case 2:
-                // A small crown.
-                b.Box(new(-0.25f, 0f, -0.25f), new(0.25f, 0.15f, 0.25f), main, MeshBuilder.Faces.NoBottom);
-                for (int i = 0; i < 4; i++)
-                {
-                    float a = i * MathF.PI * 0.5f;
-                    b.Cube(new(MathF.Cos(a) * 0.2f, 0.22f, MathF.Sin(a) * 0.2f), new(0.08f, 0.14f, 0.08f), main);
-                    b.Cube(new(MathF.Cos(a) * 0.2f, 0.31f, MathF.Sin(a) * 0.2f), new(0.06f, 0.06f, 0.06f), second);
-                }
-                break;
-            case 3:
-                // A clay vase.
-                b.Box(new(-0.16f, 0f, -0.16f), new(0.16f, 0.08f, 0.16f), main);
-                b.Box(new(-0.24f, 0.08f, -0.24f), new(0.24f, 0.36f, 0.24f), main);
-                b.Box(new(-0.25f, 0.2f, -0.25f), new(0.25f, 0.25f, 0.25f), second);
-                b.Box(new(-0.1f, 0.36f, -0.1f), new(0.1f, 0.55f, 0.1f), main);
-                break;
-            case 4:
-                // An old coin on its edge.
-                b.Box(new(-0.22f, 0f, -0.04f), new(0.22f, 0.44f, 0.04f), main);
-                b.Box(new(-0.1f, 0.12f, -0.05f), new(0.1f, 0.32f, 0.05f), second);
-                break;
-            default:
-                // A carved idol.
-                b.Box(new(-0.15f, 0f, -0.12f), new(0.15f, 0.35f, 0.12f), main);
-                b.Box(new(-0.18f, 0.35f, -0.15f), new(0.18f, 0.62f, 0.15f), main);
-                b.Box(new(-0.1f, 0.45f, -0.16f), new(-0.03f, 0.52f, -0.15f), second);
-                b.Box(new(0.03f, 0.45f, -0.16f), new(0.1f, 0.52f, -0.15f), second);
-                break;
-        }
-        var root = new SceneNode(name);
-        ArtKit.Part("Model", root, b.Build(name), Vector3.Zero);
         return root;
     }
 }
