@@ -19,6 +19,8 @@ public static class AtlasContent
 
     public static void Register()
     {
+        Register(SpaceAtlas.NAME, SpaceAtlas.Build());
+        Register(SpaceIconAtlas.NAME, SpaceIconAtlas.Build());
         Register(COMMON, BuildCommon());
         Register(OrnamentIconAtlas.NAME, OrnamentIconAtlas.Build(Maps.MapTables.Ornaments));
     }

@@ -25,16 +25,15 @@ public sealed class SpriteCanvas
     public int Height { get; }
 
     /// <summary>A box with rounded corners; the gradient runs from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
-    public SpriteCanvas RoundRect(float x, float y, float w, float h, float radius, Color top, Color bottom)
-    {
-        float cx = x + w * 0.5f, cy = y + h * 0.5f, hx = w * 0.5f - radius, hy = h * 0.5f - radius;
-        return Fill(y, y + h, top, bottom, (px, py) =>
-        {
-            float qx = MathF.Abs(px - cx) - hx, qy = MathF.Abs(py - cy) - hy;
-            float outside = new Vector2(MathF.Max(qx, 0f), MathF.Max(qy, 0f)).Length();
-            return outside + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
-        });
-    }
+    public SpriteCanvas RoundRect(float x, float y, float w, float h, float radius, Color top, Color bottom) =>
+        Fill(y, y + h, top, bottom, (px, py) => RoundRectDistance(x, y, w, h, radius, px, py));
+
+    /// <summary>Keeps only what lies inside the circle: everything outside it turns clear, its rim soft.</summary>
+    public SpriteCanvas ClipToCircle(float cx, float cy, float r) => Clip((px, py) => new Vector2(px - cx, py - cy).Length() - r);
+
+    /// <summary>Keeps only what lies inside the rounded box.</summary>
+    public SpriteCanvas ClipToRoundRect(float x, float y, float w, float h, float radius) =>
+        Clip((px, py) => RoundRectDistance(x, y, w, h, radius, px, py));
 
     public SpriteCanvas Circle(float cx, float cy, float r, Color top, Color bottom) =>
         Fill(cy - r, cy + r, top, bottom, (px, py) => new Vector2(px - cx, py - cy).Length() - r);
@@ -71,6 +70,30 @@ public sealed class SpriteCanvas
         return Fill(minY, maxY, top, bottom, (px, py) => PolygonDistance(points, new Vector2(px, py)));
     }
 
+    /// <summary>Blends <paramref name="source"/> over this canvas with its top-left pixel at (<paramref name="x"/>, <paramref name="y"/>).</summary>
+    public SpriteCanvas Paste(SpriteCanvas source, int x, int y)
+    {
+        for (int sy = 0; sy < source.Height; sy++)
+        {
+            int py = y + sy;
+            if (py < 0 || py >= Height)
+            {
+                continue;
+            }
+            for (int sx = 0; sx < source.Width; sx++)
+            {
+                int px = x + sx;
+                int i = (sy * source.Width + sx) * 4;
+                float alpha = source.mPixels[i + 3];
+                if (px >= 0 && px < Width && alpha > 0f)
+                {
+                    Blend(px, py, new Color(source.mPixels[i], source.mPixels[i + 1], source.mPixels[i + 2], 1f), alpha);
+                }
+            }
+        }
+        return this;
+    }
+
     public Sprite ToSprite(string name)
     {
         byte[] bytes = new byte[mPixels.Length];
@@ -84,7 +107,10 @@ public sealed class SpriteCanvas
     private SpriteCanvas Fill(float y0, float y1, Color top, Color bottom, Func<float, float, float> distance)
     {
         float span = MathF.Max(1f, y1 - y0);
-        for (int py = 0; py < Height; py++)
+        // Every shape lies between y0 and y1: rows further away than their soft edge stay untouched.
+        int first = Math.Max(0, (int)MathF.Floor(y0) - 1);
+        int last = Math.Min(Height, (int)MathF.Ceiling(y1) + 1);
+        for (int py = first; py < last; py++)
         {
             float cy = py + 0.5f;
             float t = Math.Clamp((cy - y0) / span, 0f, 1f);
@@ -99,6 +125,26 @@ public sealed class SpriteCanvas
             }
         }
         return this;
+    }
+
+    private SpriteCanvas Clip(Func<float, float, float> distance)
+    {
+        for (int py = 0; py < Height; py++)
+        {
+            for (int px = 0; px < Width; px++)
+            {
+                mPixels[(py * Width + px) * 4 + 3] *= Math.Clamp(0.5f - distance(px + 0.5f, py + 0.5f), 0f, 1f);
+            }
+        }
+        return this;
+    }
+
+    private static float RoundRectDistance(float x, float y, float w, float h, float radius, float px, float py)
+    {
+        float cx = x + w * 0.5f, cy = y + h * 0.5f, hx = w * 0.5f - radius, hy = h * 0.5f - radius;
+        float qx = MathF.Abs(px - cx) - hx, qy = MathF.Abs(py - cy) - hy;
+        float outside = new Vector2(MathF.Max(qx, 0f), MathF.Max(qy, 0f)).Length();
+        return outside + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
     }
 
     private void Blend(int x, int y, Color c, float alpha)

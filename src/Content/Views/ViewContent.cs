@@ -18,6 +18,7 @@ public static class ViewContent
         ViewRegistry.Item<GotGoldItem>(kit, GotGoldItemView.Build);
         ViewRegistry.Item<OrnamentItem>(kit, OrnamentItemView.Build);
         ViewRegistry.Item<PopupTipsItem>(kit, PopupTipsItemView.Build);
+        ViewRegistry.Item<SpaceItem>(kit, SpaceItemView.Build);
         ViewRegistry.Screen<UIAdSimulate>(kit, UIAdSimulateView.Build);
         ViewRegistry.Screen<UIAntiCheat>(kit, UIAntiCheatView.Build);
         ViewRegistry.Screen<UIAssetsBounds>(kit, UIAssetsBoundsView.Build);
@@ -29,5 +30,6 @@ public static class ViewContent
         ViewRegistry.Screen<UIPopupTips>(kit, UIPopupTipsView.Build);
         ViewRegistry.Screen<UISaveTip>(kit, UISaveTipView.Build);
         ViewRegistry.Screen<UISettings>(kit, UISettingsView.Build);
+        ViewRegistry.Screen<UISpace>(kit, UISpaceView.Build);
     }
 }

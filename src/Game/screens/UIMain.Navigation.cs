@@ -1,10 +1,9 @@
-using System.Collections;
 using Digging.Engine;
 using VEradov;
 
 namespace Digging;
 
-/// <summary>The map list and ornament shop buttons, the red dot and the guide hints of the main screen.</summary>
+/// <summary>The map list and ornament shop buttons of the main screen.</summary>
 public sealed partial class UIMain
 {
     private void OnClickSpaceBtn() => OpenScreen("UISpace");
@@ -39,24 +38,6 @@ public sealed partial class UIMain
         }
         screen.Init();
         screen.Show();
-    }
-
-    private void BindOrnamentRedDot(SceneNode redDot)
-    {
-    }
-
-    private void UnRegisterGuide()
-    {
-    }
-
-    private void RegisterGuide()
-    {
-    }
-
-    private IEnumerator DelayShown()
-    {
-        yield return null;
-        RegisterGuide();
     }
 
     /// <summary>A tap on the mine keeps the crew digging faster for a moment.</summary>

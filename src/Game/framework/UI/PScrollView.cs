@@ -60,7 +60,13 @@ public sealed class PScrollView : PSceneBehaviour, IBeginDragHandler, IDragHandl
     /// <paramref name="gap"/> between them and around them, and fits the content's height to them.
     /// Rows keep their own anchors; their centre is placed.
     /// </summary>
-    public void StackRows(float rowHeight, float gap)
+    public void StackRows(float rowHeight, float gap) => Stack(rowHeight, gap);
+
+    /// <summary>As <see cref="StackRows(float, float)"/>, each row taking its own height.</summary>
+    public void StackRows(float gap) => Stack(-1f, gap);
+
+    /// <param name="rowHeight">The height of every row; negative: each row's own.</param>
+    private void Stack(float rowHeight, float gap)
     {
         RectTransform? content = Content;
         if (content == null)
@@ -75,10 +81,11 @@ public sealed class PScrollView : PSceneBehaviour, IBeginDragHandler, IDragHandl
             {
                 continue;
             }
+            float height = rowHeight >= 0f ? rowHeight : rt.SizeDelta.Y;
             rt.AnchorMin = new Vector2(0.5f, 1f);
             rt.AnchorMax = new Vector2(0.5f, 1f);
-            rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, y - rowHeight * 0.5f);
-            y -= rowHeight + gap;
+            rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, y - height * 0.5f);
+            y -= height + gap;
         }
         content.SizeDelta = new Vector2(content.SizeDelta.X, -y);
         ScrollBy(0f);
