@@ -14,6 +14,7 @@ public static class EffectContent
 {
     private static readonly Color Gold = Color.FromRgba(0xFFD030FF);
     private static readonly Color Spark = Color.FromRgba(0xB8F0FFFF);
+    private static Sprite? sTapRing;
 
     public static void Register()
     {
@@ -46,9 +47,32 @@ public static class EffectContent
         // A campfire on the rim (scene effect): flames, sparks and a little smoke over a log pile.
         AddCampfire();
         // Screen effects, sized in canvas units.
-        Add("dianji", true, 2, new EffectRecipe { Loop = true, Duration = 0.6f, Burst = 1, Lifetime = 0.6f, Size = 40f, EndSize = 2.2f, Start = Color.FromRgba(0xFFFFFFC0), End = Color.FromRgba(0xFFFFFF00), Speed = 0f });
+        AddTapRings();
         Add("BoothBtn_yanwu", true, 1, new EffectRecipe { Burst = 16, Lifetime = 0.8f, Size = 30f, EndSize = 2f, Start = Color.FromRgba(0xFFFFFFD0), End = Color.FromRgba(0xE0E0E000), Speed = 90f, Angle = 180f });
         Add("BoothBtn_xx", true, 1, new EffectRecipe { Loop = true, Duration = 1f, Rate = 30f, Lifetime = 0.5f, Size = 18f, EndSize = 0.2f, Start = Color.FromRgba(0xFFF0A0FF), End = Color.FromRgba(0xFFC03000), Speed = 40f, Angle = 180f });
+    }
+
+    /// <summary>The tap under a guide hand ("FX/dianji", looping, on screen): two rings widening and fading in turn.</summary>
+    private static void AddTapRings()
+    {
+        Resources.Register("FX/dianji", new Template("dianji", () =>
+        {
+            SceneNode root = SceneNode.CreateUI("dianji");
+            for (int i = 0; i < 2; i++)
+            {
+                SceneNode ring = SceneNode.CreateUI("Ring" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                ring.SetParent(root, false);
+                ring.RectTransform!.SizeDelta = new Vector2(120f, 120f);
+                Image image = ring.AddComponent<Image>();
+                image.Sprite = sTapRing ??= new SpriteCanvas(128, 128).Ring(64f, 64f, 50f, 62f, Color.White).ToSprite("tap_ring");
+                image.RaycastTarget = false;
+                ring.AddComponent<TapRing>().Setup(image, i * 0.5f);
+            }
+            ParticlePoolService service = root.AddComponent<ParticlePoolService>();
+            service.PreAllocateSize = 2;
+            service.IncreaseAllocateSize = 2;
+            return root;
+        }));
     }
 
     private static void AddCampfire()

@@ -65,7 +65,7 @@ public static class SpaceItemView
         var locked = kit.Node(world, "IsUnlock", Anchors.Center, new Vector2(0f, 1f), new Vector2(SpaceAtlas.WORLD_WIDTH - 12, SpaceAtlas.WORLD_HEIGHT - 12));
         Picture(kit, locked, "world_lock");
         Picture(kit, kit.Node(locked, "Lock", Anchors.Center, new Vector2(-60f, 16f), new Vector2(64f, 64f)), "lock");
-        kit.Label(kit.Node(locked, "Text", Anchors.Center, new Vector2(30f, 16f), new Vector2(160f, 44f)), "未解锁", 32, ViewColors.Label, TextAlignment.MiddleLeft);
+        kit.Label(kit.Node(locked, "Text", Anchors.Center, new Vector2(56f, 16f), new Vector2(140f, 44f)), "未解锁", 32, ViewColors.Label, TextAlignment.MiddleLeft);
         kit.Label(kit.Node(world, "Title", Anchors.Bottom, new Vector2(0f, 32f), new Vector2(400f, 48f)), "前往新世界", 34, ViewColors.Gold, TextAlignment.MiddleCenter);
         world.SetActive(false);
     }

@@ -84,6 +84,25 @@ public sealed class RedDotTests
         Assert.Equal(0, dots.GetNode(ERedDotType.MAX)!.BoundCount);
     }
 
+    [Fact]
+    public void Frames_with_the_dot_checked_and_hints_waiting_allocate_nothing()
+    {
+        using var play = Play();
+        // The lamp is ready but too dear, so every frame walks the whole list; two hints wait for their moment.
+        play.Space.CurLayer = 2;
+        play.World.Gold = 100m;
+        MainController.Instance.ClearMiner();
+        play.Step(60);
+        Assert.Equal(2, MainController.Instance.GuideCtrl!.PendingCount);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        play.Step(300);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.False(play.Node(Dot).ActiveSelf);
+    }
+
     [Theory]
     [InlineData(10000, 0)]
     [InlineData(10001, 10000)]
