@@ -6,7 +6,7 @@ namespace Digging;
 /// <summary>The map list and ornament shop buttons of the main screen.</summary>
 public sealed partial class UIMain
 {
-    private void OnClickSpaceBtn() => OpenScreen("UISpace");
+    private void OnClickSpaceBtn() => OpenScreen(nameof(UISpace));
 
     private void OnClickOrnamentBtn() => OpenScreen("UIOrnament");
 

@@ -60,8 +60,8 @@ public sealed class RedDotOrnament : RedDotChecker
         {
             return false;
         }
-        mIsUsed = mSpaceData.OrnamentList is not null && mSpaceData.OrnamentList.Contains(id);
-        bool ready = mCfg.ActiveLayer < mSpaceData.CurLayer || mSpaceData.IsCompleted;
-        return !mIsUsed && ready && mCfg.UseCost <= mWorldData.Gold;
+        // Added and ready as the shop's rows tell them.
+        mIsUsed = OrnamentItem.IsAdded(mSpaceData, id);
+        return !mIsUsed && OrnamentItem.IsReady(mCfg, mSpaceData) && mCfg.UseCost <= mWorldData.Gold;
     }
 }
