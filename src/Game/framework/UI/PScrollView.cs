@@ -55,6 +55,17 @@ public sealed class PScrollView : PSceneBehaviour, IBeginDragHandler, IDragHandl
         }
     }
 
+    /// <summary>A row from the pool of the template at <paramref name="path"/>, put under the content; null when there is no such template.</summary>
+    public T? TakeRow<T>(string path) where T : Component, new()
+    {
+        T? row = SceneObjectManager.Instance.GetObject<T>(path, string.Empty, true);
+        if (row is not null && Content is { } content)
+        {
+            row.Node.SetParent(content.Node, false);
+        }
+        return row;
+    }
+
     /// <summary>
     /// Lays the active rows of the content out from the top, <paramref name="rowHeight"/> apart with
     /// <paramref name="gap"/> between them and around them, and fits the content's height to them.

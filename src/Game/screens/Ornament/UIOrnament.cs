@@ -71,11 +71,10 @@ public sealed class UIOrnament : BaseUI
             Hide();
             return;
         }
-        Transform? content = mScrollView?.Content;
         int count = Math.Max(keys.Count, mItemList.Count);
         for (int i = 0; i < count; i++)
         {
-            OrnamentItem? item = i < mItemList.Count ? mItemList[i] : NewItem(content);
+            OrnamentItem? item = i < mItemList.Count ? mItemList[i] : NewItem();
             if (item is null)
             {
                 break;
@@ -99,16 +98,12 @@ public sealed class UIOrnament : BaseUI
         }
     }
 
-    private OrnamentItem? NewItem(Transform? content)
+    private OrnamentItem? NewItem()
     {
-        OrnamentItem? item = SceneObjectManager.Instance.GetObject<OrnamentItem>(OrnamentItem.PATH, string.Empty, true);
+        OrnamentItem? item = mScrollView?.TakeRow<OrnamentItem>(OrnamentItem.PATH);
         if (item is null)
         {
             return null;
-        }
-        if (content is not null)
-        {
-            item.Node.SetParent(content.Node, false);
         }
         item.Init();
         mItemList.Add(item);

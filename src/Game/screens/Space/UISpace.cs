@@ -78,11 +78,10 @@ public sealed class UISpace : BaseUI
         SceneCfg? shown = MainController.Instance.CurSceneCfg;
         List<int> keys = shown is null ? new List<int>() : DataConfig.Instance.GetCurWorldSceneKeys(shown.WorldId);
         keys.Sort();
-        Transform? content = mScrollView?.Content;
         int count = Math.Max(keys.Count, mItemList.Count);
         for (int i = 0; i < count; i++)
         {
-            SpaceItem? item = i < mItemList.Count ? mItemList[i] : NewItem(content);
+            SpaceItem? item = i < mItemList.Count ? mItemList[i] : NewItem();
             if (item is null)
             {
                 break;
@@ -111,16 +110,12 @@ public sealed class UISpace : BaseUI
         }
     }
 
-    private SpaceItem? NewItem(Transform? content)
+    private SpaceItem? NewItem()
     {
-        SpaceItem? item = SceneObjectManager.Instance.GetObject<SpaceItem>(SpaceItem.PATH, string.Empty, true);
+        SpaceItem? item = mScrollView?.TakeRow<SpaceItem>(SpaceItem.PATH);
         if (item is null)
         {
             return null;
-        }
-        if (content is not null)
-        {
-            item.Node.SetParent(content.Node, false);
         }
         item.onEnterNewWorld = mCloseSelf;
         mItemList.Add(item);
