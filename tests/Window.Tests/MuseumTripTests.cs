@@ -44,6 +44,9 @@ public sealed class MuseumTripTests
                 switch (phase)
                 {
                     case Phase.Boot when mineShown:
+                        // The one-time hints would come up during the first trips only.
+                        PlayerData.Instance.ValueAdd(ValueConst.GUIDE_CLICK_LEVEL_UP);
+                        PlayerData.Instance.ValueAdd(ValueConst.GUIDE_CLICK_HUMER_UGRADE);
                         PlayerData.Instance.Info.CollectionList = new List<int> { 101, 102, 201, 202, 301 };
                         PEventSystem.Instance.BroadcastEvent(PEvent.AddCollection, MainController.Instance);
                         phase = Phase.ToMuseum;

@@ -152,9 +152,14 @@ public sealed partial class UIMain
     /// <summary>Opens the level-up popup; the popup raises the level and pays its reward.</summary>
     private static void ShowLevelUpPopup() => OpenScreen("UILevelUp");
 
+    /// <summary>Stops a guide's tap effect and gives it back to its pool.</summary>
     private static void StopGuideEffect(ref Component? effect)
     {
-        if (effect.IsAlive())
+        if (effect is ParticlePoolService pooled && pooled.IsAlive())
+        {
+            pooled.StopAndDestroy();
+        }
+        else if (effect.IsAlive())
         {
             SceneNode.Destroy(effect.Node);
         }
