@@ -9,7 +9,8 @@ namespace Digging.Engine.Raylib;
 /// Runs an engine host in a native window. Each frame: read the pointer → step the host (its
 /// input phase hands the pointer to the event system) → draw: cameras into their textures, then
 /// the window cameras with the canvas scaled over them, then the log viewer.
-/// Minimising or losing focus pauses the application; restoring resumes it; closing quits.
+/// The game keeps running while the window is minimised or unfocused (an idle game goes on
+/// digging); minimising is reported so the game can save. Closing quits.
 /// </summary>
 public static class RaylibPlatform
 {
@@ -72,8 +73,7 @@ public static class RaylibPlatform
         int totalFrames = timed ? Math.Max(1, (int)Math.Round(options.Seconds * FixedFramesPerSecond)) : int.MaxValue;
         int frame = 0;
         bool screenshotWritten = false;
-        bool paused = false;
-        bool wasFocused = false;
+        bool minimized = false;
         try
         {
             while (frame < totalFrames && !RL.WindowShouldClose() && !Application.QuitRequested)
@@ -81,7 +81,7 @@ public static class RaylibPlatform
                 bool last = frame == totalFrames - 1;
                 var layout = new CanvasLayout(RL.GetScreenWidth(), RL.GetScreenHeight());
                 Screen.SetSize((int)layout.WindowSize.X, (int)layout.WindowSize.Y);
-                paused = UpdatePause(host, paused, ref wasFocused);
+                minimized = UpdateMinimized(host, minimized);
                 WindowMode.Follow();
                 keys.Feed();
                 logViewer.FindViewer(frame);
@@ -144,14 +144,13 @@ public static class RaylibPlatform
         };
     }
 
-    // Focus counts only once the window has had it: a display without a window manager never gives it.
-    private static bool UpdatePause(EngineHost host, bool paused, ref bool wasFocused)
+    // No pause for a desktop window: time played while minimised or unfocused must not be paid
+    // again as offline profit when the window comes back.
+    private static bool UpdateMinimized(EngineHost host, bool minimized)
     {
-        bool focused = RL.IsWindowFocused();
-        wasFocused |= focused;
-        bool shouldPause = RL.IsWindowMinimized() || (wasFocused && !focused);
-        if (shouldPause != paused) host.SetPaused(shouldPause);
-        return shouldPause;
+        bool now = RL.IsWindowMinimized();
+        if (now != minimized) host.SetMinimized(now);
+        return now;
     }
 
     // A remembered place on a monitor that is no longer there would hide the window.

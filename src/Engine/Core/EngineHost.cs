@@ -88,6 +88,9 @@ public sealed class EngineHost : IDisposable
     /// <summary>The backend reports the window going to the background (true) or coming back (false).</summary>
     public void SetPaused(bool paused) => Application.RaisePaused(paused);
 
+    /// <summary>The backend reports the window minimised (true) or restored (false); the game runs on either way.</summary>
+    public void SetMinimized(bool minimized) => Application.RaiseMinimized(minimized);
+
     /// <summary>Ends the run: raises <see cref="Application.Quitting"/> once, tears down the scene, then runs <see cref="Closing"/>.</summary>
     public void Shutdown()
     {

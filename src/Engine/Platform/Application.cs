@@ -31,6 +31,15 @@ public static class Application
     /// <summary>Raised with true when the application goes to the background and false when it returns.</summary>
     public static event Action<bool>? Paused;
 
+    /// <summary>True while the window is minimised (the game keeps running).</summary>
+    public static bool IsMinimized { get; private set; }
+
+    /// <summary>
+    /// Raised with true when the window is minimised and false when it is restored. Unlike a pause,
+    /// the game keeps running meanwhile: an idle game goes on digging.
+    /// </summary>
+    public static event Action<bool>? Minimized;
+
     /// <summary>Raised once when the run ends.</summary>
     public static event Action? Quitting;
 
@@ -50,8 +59,10 @@ public static class Application
         SleepTimeout = NeverSleep;
         QuitRequested = false;
         IsPaused = false;
+        IsMinimized = false;
         sDeviceId = null;
         Paused = null;
+        Minimized = null;
         Quitting = null;
     }
 
@@ -60,6 +71,13 @@ public static class Application
         if (IsPaused == paused) return;
         IsPaused = paused;
         Paused?.Invoke(paused);
+    }
+
+    internal static void RaiseMinimized(bool minimized)
+    {
+        if (IsMinimized == minimized) return;
+        IsMinimized = minimized;
+        Minimized?.Invoke(minimized);
     }
 
     internal static void RaiseQuitting() => Quitting?.Invoke();

@@ -6,7 +6,8 @@ namespace Digging;
 
 /// <summary>
 /// How the mine world reaches the screens: map loads open the main screen, broken stones move its
-/// progress bar, the last stone hides every other screen, loads show the loading overlay.
+/// progress bar, the last stone hides every other screen, loads show the loading overlay, settled
+/// offline profit opens its popup.
 /// </summary>
 public sealed class GameScreenHooks : IGameScreens
 {
@@ -22,7 +23,20 @@ public sealed class GameScreenHooks : IGameScreens
         GameScreens.Current = hooks;
         // The desktop bridge opens the simulated advertisement (a stand-in set by a test stays).
         PCImp.AdSimulatorProvider ??= UIAdSimulate.ForDesktopBridge;
+        PlayerData.OutlineRewardReady = ShowOutlineReward;
         return hooks;
+    }
+
+    /// <summary>Offers the gold dug while the game was closed.</summary>
+    public static void ShowOutlineReward(decimal profit)
+    {
+        UIOutlineReward? popup = UIManager.Instance.GetUI<UIOutlineReward>();
+        if (popup is null)
+        {
+            return;
+        }
+        popup.Init();
+        popup.SetProfit(profit);
     }
 
     /// <summary>The main screen once it has been opened; null before the first map and after it is destroyed.</summary>

@@ -135,7 +135,8 @@ public sealed partial class UIMain
     /// <summary>"等级{0}" on the level button; the label keeps its characters, so a repeat costs nothing.</summary>
     private void SetLevelText(int level) => LabelText.SetLevel(mLevelValue, level, mLabelChars);
 
-    private void OnClickLevelUpBtn()
+    /// <summary>The level button: opens the level-up popup when a level-up is ready.</summary>
+    public void OnClickLevelUpBtn()
     {
         if (!mLevelUpFlag.IsAlive() || !mLevelUpFlag.ActiveSelf)
         {
@@ -150,7 +151,16 @@ public sealed partial class UIMain
     }
 
     /// <summary>Opens the level-up popup; the popup raises the level and pays its reward.</summary>
-    private static void ShowLevelUpPopup() => OpenScreen("UILevelUp");
+    private static void ShowLevelUpPopup()
+    {
+        UILevelUp? popup = UIManager.Instance.GetUI<UILevelUp>();
+        if (popup is null)
+        {
+            return;
+        }
+        popup.Init();
+        popup.ShowLevelUp();
+    }
 
     /// <summary>Stops a guide's tap effect and gives it back to its pool.</summary>
     private static void StopGuideEffect(ref Component? effect)

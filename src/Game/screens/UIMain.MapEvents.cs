@@ -1,52 +1,16 @@
 using Digging.Engine;
 using VEradov;
-using VEradov.Event;
 
 namespace Digging;
 
-/// <summary>Flying worker, rest break, gold-mine tips and the end of a map.</summary>
+/// <summary>The gold popups over the stones the crew breaks.</summary>
 public sealed partial class UIMain
 {
     /// <summary>Gold popups made with the screen; more are made when a crew breaks more stones at once.</summary>
     private const int READY_GOT_GOLD_ITEMS = 4;
 
-    private bool mFlyManTriggering;
-    private long mMinerRestUnixTime;
-    private bool mIsTriggerRest;
     private readonly List<GotGoldItem> mGotGoldItemList = new();
     private SceneNode? mHeldCoinSpray;
-
-    /// <summary>A rest break is on; arriving miners sit down until it ends.</summary>
-    public bool IsTriggerRest => mIsTriggerRest;
-
-    /// <summary>The flying worker is crossing the screen.</summary>
-    internal bool IsFlyManTriggering => mFlyManTriggering;
-
-    /// <summary>Draws the start of the next rest break and clears the drink button.</summary>
-    private void SetMinerRestTime()
-    {
-        mMinerRestUnixTime = GameUtils.ToUnixTimestamp(Time.Now) + EngineRandom.Range(180, 210);
-        if (mColaArrow.IsAlive())
-        {
-            mColaArrow.DOKillEx();
-        }
-        SetActiveIfChanged(mColaBtn, false);
-        mIsTriggerRest = false;
-    }
-
-    private void HideColaItems()
-    {
-    }
-
-    private void OnFlyManCompleted()
-    {
-        if (mFlyManFigure.IsAlive())
-        {
-            mFlyManFigure.Color = new Color(0f, 0f, 0f, 0f);
-            mFlyManFigure.RaycastTarget = false;
-        }
-        mFlyManTriggering = false;
-    }
 
     /// <summary>A miner broke a stone: its pay rises above it, on the first finished popup or a new one.</summary>
     public void ShowGotGold(Miner miner, decimal gold)
@@ -115,30 +79,5 @@ public sealed partial class UIMain
     {
         SceneObjectManager.Instance.DestroyObject(mHeldCoinSpray, true);
         mHeldCoinSpray = null;
-    }
-
-    /// <summary>A gold vein came up on the map; its tips (reward, countdown, video or free claim) are not built yet.</summary>
-    public void ActiveGoldMineTips(int goldMineId, SceneNode goldMineObj)
-    {
-    }
-
-    private void OnClickFlyManFigure()
-    {
-    }
-
-    private void OnClickColaBtn()
-    {
-    }
-
-    private void OnClickGoldMineTips()
-    {
-    }
-
-    private void OnClickNextSpaceBtn()
-    {
-    }
-
-    private void OnClickNextWorldBtn()
-    {
     }
 }

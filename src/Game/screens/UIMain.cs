@@ -235,7 +235,10 @@ public sealed partial class UIMain : BaseUI
     protected override void OnUpdate()
     {
         base.OnUpdate();
+        UpdateFlyManTrigger();
         UpdateBoosts();
+        CheckMinerRest();
+        CheckMapEnd();
         UpdateBoothTimer();
     }
 
@@ -247,7 +250,7 @@ public sealed partial class UIMain : BaseUI
         TaskManager.StopTask(ref mExpTask);
         mExpTask = TaskManager.Instance.CreateTask(ExpProgress(), true, false);
 
-        SetActiveIfChanged(mGoldMineTips, false);
+        HideGoldMineTips();
 
         RefreshPromoteZone();
         RefreshView();
@@ -331,6 +334,7 @@ public sealed partial class UIMain : BaseUI
         mOrnamentRDTween = null;
         TaskManager.StopTask(ref mExpTask);
         ReleaseCoinSpray();
+        FreeFlyMan();
         base.OnDestroy();
     }
 }

@@ -121,4 +121,20 @@ public sealed class TweenManagerTests : IDisposable
         Assert.Empty(manager.mFillAmountList!);
         Assert.Equal(1f, quick.FillAmount);
     }
+
+    [Fact]
+    public void Completion_call_back_that_kills_its_own_fill_leaves_the_other_fills_running()
+    {
+        var manager = TweenManager.Instance;
+        var ring = NewImage("Ring");
+        var badge = NewImage("Badge");
+        manager.DOFillAmount(ring, 1f, 0f, () => manager.KillTween(ring, false));
+        manager.DOFillAmount(badge, 1f, 5f, null);
+
+        mHost.Host.Run(3);
+
+        Assert.Equal(1f, ring.FillAmount);
+        Assert.True(manager.IsTweening(badge));
+        Assert.Single(manager.mFillAmountList!);
+    }
 }

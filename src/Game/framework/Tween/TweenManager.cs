@@ -67,10 +67,23 @@ public sealed class TweenManager : SingletonScene<TweenManager>
         }
         for (int i = mFillAmountList.Count - 1; i >= 0; i--)
         {
-            // A completion call-back may shorten the list; then nothing is removed for this step.
-            if (i < mFillAmountList.Count && mFillAmountList[i].Excute() && i < mFillAmountList.Count)
+            if (i >= mFillAmountList.Count)
+            {
+                continue;
+            }
+            PTweenerFillAmount tween = mFillAmountList[i];
+            if (!tween.Excute())
+            {
+                continue;
+            }
+            // A completion call-back may have removed tweens (this one too): remove this one by identity.
+            if (i < mFillAmountList.Count && ReferenceEquals(mFillAmountList[i], tween))
             {
                 mFillAmountList.RemoveAt(i);
+            }
+            else
+            {
+                mFillAmountList.Remove(tween);
             }
         }
     }

@@ -60,12 +60,19 @@ public sealed class PlayerData : Singleton<PlayerData>
     private readonly Action mOnUpdate;
     private readonly Action mOnAppQuit;
     private readonly Action<bool> mOnAppPause;
+    private readonly Action<bool> mOnMinimized;
+
+    static PlayerData()
+    {
+        FrameworkReset.Register(static () => OutlineRewardReady = null);
+    }
 
     private PlayerData()
     {
         mOnUpdate = OnUpdate;
         mOnAppQuit = OnAppQuit;
         mOnAppPause = OnAppPause;
+        mOnMinimized = OnMinimized;
     }
 
     public PlayerInfo Info => mInfo;
@@ -98,6 +105,7 @@ public sealed class PlayerData : Singleton<PlayerData>
         app.RegisterQuit(mOnAppQuit);
         app.RegisterPause(mOnAppPause);
         app.RegisterUpdate(mOnUpdate);
+        Application.Minimized += mOnMinimized;
 
         long now = Now;
         if (stored == null)
@@ -464,6 +472,15 @@ public sealed class PlayerData : Singleton<PlayerData>
         StoreFault.Full => "磁盘已满，无法保存",
         _ => "存档无法读取",
     };
+
+    /// <summary>
+    /// A minimised window keeps playing, so only the progress is saved: the absence clock starts
+    /// when the game really stops, and time played is never paid again as offline profit.
+    /// </summary>
+    private void OnMinimized(bool minimized)
+    {
+        if (minimized) SaveInfo();
+    }
 
     private static string Key(int id) => id.ToString(CultureInfo.InvariantCulture);
 
