@@ -20,8 +20,8 @@ public static class GameBootstrap
         });
     }
 
-    /// <summary>Registers the content and creates the application root.</summary>
-    public static void StartGame(LaunchOptions options)
+    /// <summary>Registers the content and creates the application root; with --autoplay the game gets its own player.</summary>
+    public static Digging.AutoPlayer? StartGame(LaunchOptions options)
     {
         Digging.GameSettings.ShowAds = options.ShowAds;
         Digging.GameSettings.AnalyticsLogPath = options.AnalyticsLogPath;
@@ -33,6 +33,8 @@ public static class GameBootstrap
         Digging.Content.ContentRegistry.RegisterAll();
         Digging.GameStart.CreateRoot();
         Trip = options.MuseumTrip ? MuseumTrip.Begin() : null;
+        // Headless the player presses the event system's pointer itself; the window reads it as its mouse.
+        return options.AutoPlay ? Digging.AutoPlayer.Start(feedsPointer: options.Headless) : null;
     }
 
     /// <summary>Where the game is, for the run's figures.</summary>
@@ -49,8 +51,11 @@ public static class GameBootstrap
         return game.IsCrewFilling ? RunPhase.Shown : RunPhase.Steady;
     }
 
-    /// <summary>The run's figures, with the visited world's gold, the stones broken and the map shown.</summary>
-    public static RunReport BuildReport(RunStats stats)
+    /// <summary>
+    /// The run's figures, with the visited world's gold and level, the stones broken, the map shown,
+    /// the spaces finished and, after an autoplay run, when its milestones came.
+    /// </summary>
+    public static RunReport BuildReport(RunStats stats, Digging.AutoPlayer? player = null)
     {
         var report = new RunReport
         {
@@ -72,9 +77,44 @@ public static class GameBootstrap
         {
             report.StonesBroken = game.StonesBrokenThisRun;
             report.Map = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{game.WorldId}-{game.SpaceId}");
+            report.World = game.WorldId;
+            report.Space = game.SpaceId;
+            report.MapsCompleted = MapsCompleted();
             Digging.WorldData? world = Digging.PlayerData.Instance.GetWorldData(-1);
-            if (world != null) report.Gold = world.Gold;
+            if (world != null)
+            {
+                report.Gold = world.Gold;
+                report.Level = world.Level;
+            }
+        }
+        if (player.IsAlive())
+        {
+            report.AutoPlay = new AutoPlayFigures
+            {
+                Clicks = player.Clicks,
+                FirstLevelUpSeconds = player.FirstLevelUpSeconds,
+                FirstMapEndSeconds = player.FirstMapEndSeconds,
+                World2Seconds = player.WorldReachedSeconds(2),
+                LastSpaceEndSeconds = player.LastSpaceEndSeconds,
+                LongestWaitSeconds = player.LongestWaitSeconds,
+            };
         }
         return report;
+    }
+
+    /// <summary>Spaces the record marks as finished, over every world.</summary>
+    private static int MapsCompleted()
+    {
+        int count = 0;
+        if (Digging.PlayerData.Instance.Info.WorldMap is not { } worlds) return 0;
+        foreach (Digging.WorldData world in worlds.Values)
+        {
+            if (world.SpaceMap is null) continue;
+            foreach (Digging.SpaceData space in world.SpaceMap.Values)
+            {
+                if (space.IsCompleted) count++;
+            }
+        }
+        return count;
     }
 }

@@ -22,6 +22,8 @@ public sealed class LaunchOptions
 
     /// <summary>Go to the museum and back once the first map shows (--museum-trip), before the report's steady frames.</summary>
     public bool MuseumTrip { get; private set; }
+    /// <summary>The game plays itself (--autoplay): plain rewards, cheapest upgrades, on to the next map.</summary>
+    public bool AutoPlay { get; private set; }
     public string? AnalyticsLogPath { get; private set; }
     /// <summary>Window size in pixels from the hidden "--window WxH" flag (wide and tall screenshots); null keeps the default.</summary>
     public int? WindowWidth { get; private set; }
@@ -49,7 +51,7 @@ public sealed class LaunchOptions
     private bool mPortGiven;
 
     public const string Usage =
-        "usage: digging [bake [--out DIR] | backend [--port N] | export FILE | import FILE] [--data-dir DIR] [--headless --seconds S] [--screenshot FILE --seconds S] [--report FILE] [--show-ads] [--museum-trip] [--analytics-log FILE] [--map W-S] [--crew N]";
+        "usage: digging [bake [--out DIR] | backend [--port N] | export FILE | import FILE] [--data-dir DIR] [--headless --seconds S] [--screenshot FILE --seconds S] [--report FILE] [--show-ads] [--museum-trip] [--autoplay] [--analytics-log FILE] [--map W-S] [--crew N]";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -78,6 +80,7 @@ public sealed class LaunchOptions
                 case "--headless": o.Headless = true; break;
                 case "--show-ads": o.ShowAds = true; break;
                 case "--museum-trip": o.MuseumTrip = true; break;
+                case "--autoplay": o.AutoPlay = true; break;
                 case "--seconds":
                     if (o.TakeValue(args, ref i, a) is { } s)
                     {
@@ -143,7 +146,7 @@ public sealed class LaunchOptions
         if (o.Error == null && o.mPortGiven && !o.Backend)
             o.Error = "--port goes with backend";
         if (o.Error == null && o.Backend && (o.Bake || o.Headless || o.Seconds != null || o.ScreenshotPath != null || o.ReportPath != null
-                || o.ShowAds || o.MuseumTrip || o.AnalyticsLogPath != null || o.WindowWidth != null || o.StartWorldId != null || o.Crew != null))
+                || o.ShowAds || o.MuseumTrip || o.AutoPlay || o.AnalyticsLogPath != null || o.WindowWidth != null || o.StartWorldId != null || o.Crew != null))
             o.Error = "backend takes only --port N and --data-dir DIR";
         if (o.Error == null && (o.ExportPath != null ? 1 : 0) + (o.ImportPath != null ? 1 : 0) + (o.Bake ? 1 : 0) > 1)
             o.Error = "bake, export and import go one at a time";

@@ -93,11 +93,11 @@ public static class Program
             if (!options.Headless)
             {
                 using var stop = new StopSignal();
-                RefusalScreen.Show(host, Digging.PlayerData.StoreProblemText(error.Fault), error.Message, Window(options, stop, null));
+                RefusalScreen.Show(host, Digging.PlayerData.StoreProblemText(error.Fault), error.Message, Window(options, stop, null, null));
             }
             return 1;
         }
-        GameBootstrap.StartGame(options);
+        Digging.AutoPlayer? player = GameBootstrap.StartGame(options);
         if (options.StartWorldId is { } world && options.StartSpaceId is { } space
             && Digging.DataConfig.Instance.GetSceneCfg(world * 100 + space) == null)
         {
@@ -114,7 +114,7 @@ public static class Program
         {
             // A stop signal closes the window the polite way: the game saves and the log is flushed.
             using var stop = new StopSignal();
-            WindowOptions window = Window(options, stop, stats);
+            WindowOptions window = Window(options, stop, stats, player);
             if (options.RemembersWindow) RememberedWindow.Apply(window);
             var result = RaylibPlatform.Run(host, window);
             drawCalls = result.DrawCallsPerFrame;
@@ -122,7 +122,7 @@ public static class Program
             if (options.ScreenshotPath != null && !result.ScreenshotWritten)
                 EngineLog.Error("the screenshot could not be written to " + options.ScreenshotPath);
         }
-        var report = GameBootstrap.BuildReport(stats);
+        var report = GameBootstrap.BuildReport(stats, player);
         report.DrawCallsPerFrame = drawCalls;
         report.DrawCallsMax = drawCallsMax;
         host.Shutdown();
@@ -137,12 +137,14 @@ public static class Program
         return code;
     }
 
-    private static WindowOptions Window(LaunchOptions options, StopSignal stop, RunStats? stats) => new()
+    /// <param name="player">With --autoplay, the pointer is the player's instead of the mouse.</param>
+    private static WindowOptions Window(LaunchOptions options, StopSignal stop, RunStats? stats, Digging.AutoPlayer? player) => new()
     {
         ScreenshotPath = options.ScreenshotPath,
         Width = options.WindowWidth ?? 450,
         Height = options.WindowHeight ?? 800,
         Seconds = options.Seconds ?? 0,
+        Pointer = player is null ? null : new CanvasPointerSource(() => player.PointerPosition, () => player.PointerDown),
         BeforeStep = _ =>
         {
             if (stop.Requested) Application.RequestQuit();

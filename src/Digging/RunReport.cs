@@ -21,6 +21,11 @@ public sealed class RunReport
     public decimal? Gold;
     public long? StonesBroken;
     public string? Map;
+    public int? Level;
+    public int? World;
+    public int? Space;
+    public int? MapsCompleted;
+    public AutoPlayFigures? AutoPlay;
     public int ErrorsLogged;
 
     /// <summary>Collections of each generation over the whole run (gen0 counts every collection).</summary>
@@ -54,6 +59,11 @@ public sealed class RunReport
         if (Gold is { } gold) w.WriteNumber("gold", gold);
         if (StonesBroken is { } sb) w.WriteNumber("stones_broken", sb);
         if (Map != null) w.WriteString("map", Map);
+        if (Level is { } level) w.WriteNumber("level", level);
+        if (World is { } world) w.WriteNumber("world", world);
+        if (Space is { } space) w.WriteNumber("space", space);
+        if (MapsCompleted is { } maps) w.WriteNumber("maps_completed", maps);
+        AutoPlay?.Write(w);
         w.WriteNumber("errors_logged", ErrorsLogged);
         w.WriteEndObject();
     }

@@ -24,9 +24,13 @@ public static class ViewContent
         ViewRegistry.Screen<UIAssetsBounds>(kit, UIAssetsBoundsView.Build);
         ViewRegistry.Screen<UIBooth>(kit, UIBoothView.Build);
         ViewRegistry.Screen<UICheat>(kit, UICheatView.Build);
+        ViewRegistry.Screen<UIFlyMan>(kit, UIFlyManView.Build);
+        ViewRegistry.Screen<UILevelUp>(kit, UILevelUpView.Build);
         ViewRegistry.Screen<UILoading>(kit, UILoadingView.Build);
         ViewRegistry.Screen<UIMain>(kit, UIMainView.Build);
+        ViewRegistry.Screen<UIMinerDrink>(kit, UIMinerDrinkView.Build);
         ViewRegistry.Screen<UIOrnament>(kit, UIOrnamentView.Build);
+        ViewRegistry.Screen<UIOutlineReward>(kit, UIOutlineRewardView.Build);
         ViewRegistry.Screen<UIPopupTips>(kit, UIPopupTipsView.Build);
         ViewRegistry.Screen<UISaveTip>(kit, UISaveTipView.Build);
         ViewRegistry.Screen<UISettings>(kit, UISettingsView.Build);

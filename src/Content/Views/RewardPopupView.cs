@@ -1,0 +1,52 @@
+using System.Numerics;
+using Digging.Engine;
+
+namespace Digging.Content;
+
+/// <summary>
+/// Pieces the reward popups share: the framed plate with its title, the amount with its coin, the
+/// plain button and the video button. The dark backdrop is the screen's own (it adds it when it starts).
+/// </summary>
+public static class RewardPopupView
+{
+    public const int AMOUNT_FONT = 52;
+
+    /// <summary>A framed plate of <paramref name="size"/> at <paramref name="pos"/> from the centre, with a gold title along its top.</summary>
+    public static SceneNode Plate(ViewKit kit, SceneNode parent, string name, string title, Vector2 pos, Vector2 size)
+    {
+        var plate = kit.Node(parent, name, Anchors.Center, pos, size);
+        int w = (int)MathF.Round(size.X);
+        int h = (int)MathF.Round(size.Y);
+        string sprite = "popup_" + w.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x" + h.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        plate.AddComponent<Image>().Sprite = kit.Sprite(sprite, () => MainAtlas.PopupPlate(sprite, w, h));
+        kit.Label(kit.Node(plate, ViewKit.TITLE, Anchors.Top, new Vector2(0f, -62f), new Vector2(size.X - 80f, 72f)),
+            title, 46, ViewColors.Gold, TextAlignment.MiddleCenter);
+        return plate;
+    }
+
+    /// <summary>A line of text that explains the popup.</summary>
+    public static void Note(ViewKit kit, SceneNode parent, string text, Vector2 pos)
+    {
+        kit.Label(kit.Node(parent, "Note", Anchors.Center, pos, new Vector2(480f, 44f)), text, 28, ViewColors.Label, TextAlignment.MiddleCenter);
+    }
+
+    /// <summary>The coin icon and the amount beside it; the screen centres the two together.</summary>
+    public static void Amount(ViewKit kit, SceneNode parent, string iconName, string valueName, Vector2 pos)
+    {
+        kit.Image(kit.Node(parent, iconName, Anchors.Center, pos + new Vector2(-70f, 0f), new Vector2(64f, 64f)), "coin", raycast: false);
+        kit.Label(kit.Node(parent, valueName, Anchors.Center, pos + new Vector2(40f, 0f), new Vector2(220f, 70f)),
+            "0", AMOUNT_FONT, ViewColors.Gold, TextAlignment.MiddleCenter);
+    }
+
+    /// <summary>The plain reward: a green button.</summary>
+    public static SceneNode PlainButton(ViewKit kit, SceneNode parent, string name, Vector2 pos, string text) =>
+        kit.Button(parent, name, "btn_green", Anchors.Center, pos, new Vector2(240f, 92f), text);
+
+    /// <summary>The bigger reward for a video: an orange button with the video mark.</summary>
+    public static SceneNode VideoButton(ViewKit kit, SceneNode parent, string name, Vector2 pos, string text)
+    {
+        var button = kit.Button(parent, name, "btn_orange", Anchors.Center, pos, new Vector2(240f, 92f), text);
+        kit.VideoBadge(button);
+        return button;
+    }
+}
