@@ -40,6 +40,7 @@ public class LaunchOptionsTests
     [InlineData("export", "export needs a value")]
     [InlineData("import a.json export b.json", "bake, export and import go one at a time")]
     [InlineData("export a.json --headless --seconds 2", "export and import work on the data folder alone; drop the run flags")]
+    [InlineData("backend --autoplay", "backend takes only --port N and --data-dir DIR")]
     public void Bad_lines_get_one_clear_error(string line, string error)
     {
         Assert.Equal(error, LaunchOptions.Parse(line.Split(' ')).Error);
@@ -64,7 +65,7 @@ public class LaunchOptionsTests
         System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
         try
         {
-            var o = LaunchOptions.Parse("--headless --seconds 1.5 --data-dir d --report r.json --show-ads --museum-trip --analytics-log a.log --window 1000x700 --map 3-5 --crew 30".Split(' '));
+            var o = LaunchOptions.Parse("--headless --seconds 1.5 --data-dir d --report r.json --show-ads --museum-trip --analytics-log a.log --window 1000x700 --map 3-5 --crew 30 --autoplay".Split(' '));
             Assert.Null(o.Error);
             Assert.Equal((1000, 700), (o.WindowWidth, o.WindowHeight));
             Assert.True(o.Headless);
@@ -76,6 +77,7 @@ public class LaunchOptionsTests
             Assert.Equal("a.log", o.AnalyticsLogPath);
             Assert.Equal((3, 5), (o.StartWorldId, o.StartSpaceId));
             Assert.Equal(30, o.Crew);
+            Assert.True(o.AutoPlay);
         }
         finally
         {

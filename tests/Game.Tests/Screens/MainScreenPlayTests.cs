@@ -24,9 +24,10 @@ public class MainScreenPlayTests
         Assert.Equal("等级1", play.TextAt("Top/Bar/LevelUpBtn/Value"));
         Assert.Equal("0/" + play.Scene.StoneCnt.ToString(CultureInfo.InvariantCulture), play.TextAt(Progress + "/Value"));
 
-        // Past the first level-up: its popup does not ship yet, and asking for it must stay quiet.
+        // Past the first level-up: left alone, its popup has opened by itself.
         play.Step(30 * 70);
         Assert.Equal("升级", play.TextAt("Top/Bar/LevelUpBtn/Value"));
+        Assert.True(UIManager.Instance.TryGetUI<UILevelUp>() is { IsShow: true });
         Assert.Equal(0, EngineLog.ErrorCount);
     }
 
@@ -106,11 +107,21 @@ public class MainScreenPlayTests
     [Fact]
     public void Quiet_frames_of_play_under_the_main_screen_allocate_nothing()
     {
-        using var play = new PlayedGame();
+        // The second space is big enough that this crew is still digging it after the three and a half minutes below.
+        using var play = new PlayedGame(() => (GameSettings.StartWorldId, GameSettings.StartSpaceId) = (1, 2));
         play.World.HumerLevel = 10;
         MainController.Instance.RefreshMiner();
-        // Past the first level-up and long enough for the sound-player pool to reach its working size.
-        play.Step(30 * 180);
+        // Past the first level-up, the first flying worker and the first rest break (ended with a drink,
+        // as a player would), and long enough for the sound-player pool to reach its working size. The
+        // next break and flying worker come later than the half minute measured.
+        for (int i = 0; i < 30 * 240; i++)
+        {
+            play.Step();
+            if (UIManager.Instance.TryGetUI<UIMinerDrink>() is { IsShow: true } drink)
+            {
+                drink.OnClickCloseBtn();
+            }
+        }
         Map map = MainController.Instance.MapNode!;
 
         int quiet = 0;

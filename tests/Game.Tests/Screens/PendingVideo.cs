@@ -10,6 +10,17 @@ public sealed class PendingVideo : IAdSimulator
 
     public int Requests { get; private set; }
 
+    /// <summary>Interstitials asked for; they close at once as watched.</summary>
+    public int ForceRequests { get; private set; }
+
+    /// <summary>Makes the game's rewarded videos wait for this one (call before the first frame).</summary>
+    public PendingVideo Install()
+    {
+        GameSettings.ShowAds = true;
+        PCImp.AdSimulatorProvider = () => this;
+        return this;
+    }
+
     public void SetCallBack(Action<int>? onReward, Action<int>? onForce)
     {
         mOnReward = onReward;
@@ -22,7 +33,11 @@ public sealed class PendingVideo : IAdSimulator
         mOnReward?.Invoke(ADResult.SHOWING);
     }
 
-    public void ShowForceAd() => mOnForce?.Invoke(ADResult.COMPLETED);
+    public void ShowForceAd()
+    {
+        ForceRequests++;
+        mOnForce?.Invoke(ADResult.COMPLETED);
+    }
 
     public void Finish(int status) => mOnReward?.Invoke(status);
 }

@@ -12,10 +12,11 @@ namespace Digging.Game.Tests.Screens;
 /// </summary>
 public sealed class PlayedGame : GameHost
 {
-    /// <param name="tables">Table overrides, registered before the fixture art.</param>
-    /// <param name="dataDir">An existing data folder to continue from (a restart); a fresh temporary one when null.</param>
-    public PlayedGame(Action? tables = null, string? dataDir = null)
-        : base(dataDir, beforeBoot: () =>
+    /// <param name="tables">Runs before the first frame: table overrides, settings, a pending video.</param>
+    /// <param name="dataDir">An existing data folder to continue from (a restart); a fresh one when null.</param>
+    /// <param name="start">The local date the clock starts at.</param>
+    public PlayedGame(Action? tables = null, string? dataDir = null, DateTime? start = null)
+        : base(dataDir, start, beforeBoot: () =>
         {
             tables?.Invoke();
             WorldFixtures.RegisterAll();

@@ -41,19 +41,20 @@ public class UIMainExperienceTests
     public void A_ready_level_pulses_reads_level_up_and_opens_its_popup_once_after_five_seconds()
     {
         using var host = new UIMainHost();
-        LevelUpPopup.Register();
         host.World.Exp = DataConfig.Instance.GetLevelCfg(1)!.Exp - 1;
 
         host.RunSeconds(1.5f);
         Assert.True(host.Shows(LevelBtn + "/CanLevelUp"));
         Assert.Equal("升级", host.TextAt(LevelBtn + "/Value"));
         Assert.True(host.Node(LevelBtn).Transform.LocalScale.X > 1f);
-        Assert.Equal(0, LevelUpPopup.Shown);
+        Assert.False(LevelUpShows());
 
         host.RunSeconds(5f);
-        Assert.Equal(1, LevelUpPopup.Shown);
+        Assert.True(LevelUpShows());
+        // Put away without taking it: the popup does not come back by itself.
+        UIManager.Instance.TryGetUI<UILevelUp>()!.Hide();
         host.RunSeconds(6f);
-        Assert.Equal(1, LevelUpPopup.Shown);
+        Assert.False(LevelUpShows());
 
         // The popup raises the level: the pulse stops and the button reads the new level.
         host.World.Level = 2;
@@ -68,15 +69,16 @@ public class UIMainExperienceTests
     public void The_level_button_opens_the_popup_only_when_a_level_up_is_ready()
     {
         using var host = new UIMainHost();
-        LevelUpPopup.Register();
         host.Click(LevelBtn);
-        Assert.Equal(0, LevelUpPopup.Shown);
+        Assert.False(LevelUpShows());
 
         host.World.Exp = DataConfig.Instance.GetLevelCfg(1)!.Exp;
         host.RunSeconds(0.2f);
         host.Click(LevelBtn);
-        Assert.Equal(1, LevelUpPopup.Shown);
+        Assert.True(LevelUpShows());
     }
+
+    private static bool LevelUpShows() => UIManager.Instance.TryGetUI<UILevelUp>() is { IsShow: true };
 
     [Fact]
     public void Past_the_last_level_the_button_reads_full_level_and_experience_stops()
@@ -105,30 +107,5 @@ public class UIMainExperienceTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-    }
-
-    /// <summary>Stands in for the level-up popup: counts how often it is opened.</summary>
-    private sealed class LevelUpPopup : BaseUI
-    {
-        public static int Shown;
-
-        public static void Register()
-        {
-            Shown = 0;
-            Resources.Register("View/UILevelUp", new Template("UILevelUp", static () =>
-            {
-                var node = SceneNode.CreateUI("UILevelUp");
-                node.AddComponent<LevelUpPopup>();
-                return node;
-            }));
-        }
-
-        protected override void OnShown(params object[] parameters)
-        {
-            base.OnShown(parameters);
-            Shown++;
-            // Closed at once so that a second automatic opening would show up in the count.
-            Hide();
-        }
     }
 }
