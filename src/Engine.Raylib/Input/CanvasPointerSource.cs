@@ -11,6 +11,7 @@ public sealed class CanvasPointerSource : IPointerSource
 {
     private readonly Func<Vector2> mPosition;
     private readonly Func<bool> mDown;
+    private bool mWasDown;
 
     public CanvasPointerSource(Func<Vector2> canvasPosition, Func<bool> buttonDown)
     {
@@ -18,9 +19,12 @@ public sealed class CanvasPointerSource : IPointerSource
         mDown = buttonDown;
     }
 
-    public PointerSample Read()
+    public PointerSample Read(List<bool> buttonEdges)
     {
+        bool down = mDown();
+        if (down != mWasDown) buttonEdges.Add(down);
+        mWasDown = down;
         var layout = new CanvasLayout(RL.GetScreenWidth(), RL.GetScreenHeight());
-        return new PointerSample(layout.CanvasToWindow(mPosition()), mDown(), 0f);
+        return new PointerSample(layout.CanvasToWindow(mPosition()), down, 0f);
     }
 }

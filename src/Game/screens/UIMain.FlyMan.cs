@@ -153,7 +153,5 @@ public sealed partial class UIMain
     }
 
     /// <summary>Coins fly into the gold counter.</summary>
-    private static void ShowCoinBurst(long gold)
-    {
-    }
+    private static void ShowCoinBurst(long gold) => UIAssetsBounds.ShowEffect(EAssetsBoundsType.Coin, gold, null);
 }

@@ -45,7 +45,7 @@ public sealed partial class UIMain
         }
 
         PopupMotion.ShowAmount(mGoldMineBoundsIcon, mGoldMineBoundsValue, mGoldMineCfg.BoundsGold, false);
-        SetTextIfChanged(mGoldMineBoundsDesc, mGoldMineCfg.IsAd == 1 ? "观看广告" : "免费");
+        LabelText.Set(mGoldMineBoundsDesc, mGoldMineCfg.IsAd == 1 ? "观看广告" : "免费");
 
         if (mGoldMineTipsSlider.IsAlive())
         {

@@ -56,7 +56,7 @@ public sealed partial class UIMain
         bool offerWorld = unlockWorld > 0 && !OwnsWorld(unlockWorld);
         if (offerWorld)
         {
-            SetTextIfChanged(mNextWorldLabel, "前往\n" + (DataConfig.Instance.GetWorldCfg(unlockWorld)?.Name ?? string.Empty));
+            LabelText.Set(mNextWorldLabel, "前往\n" + (DataConfig.Instance.GetWorldCfg(unlockWorld)?.Name ?? string.Empty));
         }
 
         SpaceData? sd = CurSpaceData();

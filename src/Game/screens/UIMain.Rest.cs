@@ -11,14 +11,13 @@ namespace Digging;
 /// </summary>
 public sealed partial class UIMain
 {
-    public const string COLA_ITEM_PATH = "ViewItem/ColaItem";
-
     /// <summary>Seconds a break waits for a tap on the drink button before the drink popup opens by itself.</summary>
     public const float REST_DELAY_SHOW_TIME = 3f;
 
     private long mMinerRestUnixTime;
     private bool mIsTriggerRest;
     private Task? mRestDelayShowTask;
+    private readonly List<ColaItem> mColaItemList = new();
 
     /// <summary>A rest break is on; arriving miners sit down until it ends.</summary>
     public bool IsTriggerRest => mIsTriggerRest;
@@ -131,11 +130,70 @@ public sealed partial class UIMain
         }
     }
 
+    /// <summary>Drink markers shown during the break, over the miners that got one.</summary>
+    public int ShownColaItems
+    {
+        get
+        {
+            int shown = 0;
+            for (int i = 0; i < mColaItemList.Count; i++)
+            {
+                if (mColaItemList[i].IsAlive() && mColaItemList[i].IsShow)
+                {
+                    shown++;
+                }
+            }
+            return shown;
+        }
+    }
+
+    /// <summary>One marker per chosen miner: markers from earlier breaks are reused, spare ones hidden.</summary>
     private void ShowColaItems(List<NormalMiner> miners)
     {
+        int count = Math.Max(miners.Count, mColaItemList.Count);
+        for (int i = 0; i < count; i++)
+        {
+            ColaItem? item = i < mColaItemList.Count ? mColaItemList[i] : NewColaItem();
+            if (item is null)
+            {
+                return;
+            }
+            if (i < miners.Count)
+            {
+                item.SetData(miners[i]);
+            }
+            else
+            {
+                item.Hide();
+            }
+        }
+    }
+
+    private ColaItem? NewColaItem()
+    {
+        if (!mCenterRect.IsAlive())
+        {
+            return null;
+        }
+        ColaItem? item = SceneObjectManager.Instance.GetObject<ColaItem>(ColaItem.PATH);
+        if (item is null)
+        {
+            return null;
+        }
+        item.CachedSceneObject.SetParent(mCenterRect.Node, false);
+        item.Init();
+        mColaItemList.Add(item);
+        return item;
     }
 
     private void HideColaItems()
     {
+        for (int i = 0; i < mColaItemList.Count; i++)
+        {
+            if (mColaItemList[i].IsAlive())
+            {
+                mColaItemList[i].Hide();
+            }
+        }
     }
 }

@@ -48,6 +48,7 @@ public class FlyManTests
         decimal gold = play.World.Gold;
         video.Finish(ADResult.COMPLETED);
         Assert.Equal(gold + reward, play.World.Gold);
+        Assert.True(VEradov.UIManager.Instance.TryGetUI<UIAssetsBounds>() is { IsBursting: true }, "no coins flew");
 
         // The next one is drawn anew: two to three minutes away.
         play.Step();

@@ -24,16 +24,22 @@ public class RestBreakTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_break_stops_the_crew_until_a_drink_and_the_iced_drink_speeds_it_up_for_three_minutes(bool iced)
+    [InlineData(true, 4, 2)]
+    [InlineData(false, 3, 1)]
+    public void A_break_stops_the_crew_until_a_drink_and_the_iced_drink_speeds_it_up_for_three_minutes(bool iced, int crew, int markers)
     {
         var video = new PendingVideo();
-        using var play = new PlayedGame(() => video.Install());
+        using var play = new PlayedGame(() =>
+        {
+            video.Install();
+            GameSettings.CrewSize = crew;
+        });
+        Assert.True(play.StepUntilSeconds(() => MainController.Instance.NormalMinerCnt == crew, 10f));
         Assert.False(play.Shows(ColaBtn));
         StartBreak(play);
 
         Assert.True(play.Main.IsTriggerRest);
+        Assert.Equal(markers, play.Main.ShownColaItems);
         Assert.True(play.Shows(ColaBtn));
         Assert.Equal(Vector3.One, play.Node(ColaBtn + "/Arrow").Transform.LocalScale);
         play.RunSeconds(2);
@@ -60,6 +66,7 @@ public class RestBreakTests
         Assert.False(play.Main.IsTriggerRest);
         Assert.False(play.Shows(ColaBtn));
         Assert.All(MainController.Instance.NormalMiners!, m => Assert.False(m.IsResting));
+        Assert.Equal(0, play.Main.ShownColaItems);
         Assert.True(PlayerData.Instance.ValueContains(ValueConst.GUIDE_COLA_ARROW));
         Assert.InRange(play.Main.MinerRestUnixTime - now, 179, 209);
         Assert.Equal(iced ? plain + 1f : plain, miner.mSpeedRatio);
