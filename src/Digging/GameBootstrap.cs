@@ -87,7 +87,8 @@ public static class GameBootstrap
                 report.Level = world.Level;
             }
         }
-        if (player.IsAlive())
+        // Read after the window run, which has already torn the scene (and the player's node) down.
+        if (player is not null)
         {
             report.AutoPlay = new AutoPlayFigures
             {

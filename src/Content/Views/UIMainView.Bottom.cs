@@ -68,6 +68,7 @@ public static partial class UIMainView
         var panel = kit.Node(view, "Panel", Anchors.Center, new Vector2(0f, 40f), new Vector2(560f, 420f));
         kit.Image(panel, "panel");
         kit.Label(kit.Node(panel, "Title", Anchors.Top, new Vector2(0f, -80f), new Vector2(480f, 70f)), "恭喜通关", 52, GoldText, TextAlignment.MiddleCenter);
+        kit.Label(kit.Node(panel, "Note", Anchors.Top, new Vector2(0f, -160f), new Vector2(480f, 44f)), "矿洞已经挖空了！", 30, LabelColor, TextAlignment.MiddleCenter);
         kit.Button(view, "NextSpaceBtn", "btn_green", Anchors.Center, new Vector2(0f, -60f), new Vector2(240f, 92f), "下一关");
         var world = kit.Button(view, "NextWorldBtn", "btn_orange", Anchors.Center, new Vector2(150f, -60f), new Vector2(240f, 92f), "前往", fontSize: 28, labelName: "Value");
         world.SetActive(false);

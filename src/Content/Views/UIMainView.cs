@@ -73,9 +73,12 @@ public static partial class UIMainView
         kit.Image(tips, "tips");
         var ring = kit.Node(tips, "Slider", Anchors.Left, Anchors.Left, new Vector2(4f, 0f), new Vector2(96f, 96f), Anchors.Left);
         kit.Filled(kit.Image(ring, "ring"), FillMethod.Radial360, 1f).Color = GoldText;
+        // A tap mark inside the countdown ring: the vein pays when its tips are tapped.
+        kit.Image(kit.Node(ring, "Tap", Anchors.Center, Vector2.Zero, new Vector2(56f, 56f)), "hand", raycast: false);
+        // The screen sets the coin and the amount side by side about the middle of their area.
         var bounds = kit.Node(tips, "Bounds", Vector2.Zero, Vector2.One, new Vector2(48f, 0f), new Vector2(-96f, 0f), Anchors.Center);
-        kit.Image(kit.Node(bounds, "Icon", Anchors.Left, new Vector2(20f, 16f), new Vector2(40f, 40f)), "coin", raycast: false);
-        kit.Label(kit.Node(bounds, "Value", Anchors.Left, new Vector2(84f, 16f), new Vector2(100f, 40f)), "0", 28, GoldText, TextAlignment.MiddleLeft);
+        kit.Image(kit.Node(bounds, "Icon", Anchors.Center, new Vector2(-30f, 16f), new Vector2(40f, 40f)), "coin", raycast: false);
+        kit.Label(kit.Node(bounds, "Value", Anchors.Center, new Vector2(24f, 16f), new Vector2(110f, 40f)), "0", 28, GoldText, TextAlignment.MiddleCenter);
         kit.Label(kit.Node(bounds, "CostDesc", Anchors.Bottom, new Vector2(0f, 26f), new Vector2(140f, 36f)), "免费", 24, LabelColor, TextAlignment.MiddleCenter);
         tips.SetActive(false);
     }

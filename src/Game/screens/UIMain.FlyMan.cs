@@ -13,6 +13,9 @@ public sealed partial class UIMain
     /// <summary>Seconds the flying worker takes along its path.</summary>
     public const float FLY_MAN_TRAVEL_TIME = 15f;
 
+    /// <summary>Field of view of the flying worker's camera: narrow, so the one-unit model fills its figure.</summary>
+    public const float FLY_MAN_VIEW_FOV = 10f;
+
     // Bounds of the wait for the next flying worker, in seconds.
     private static readonly float[] mFlyManTriggerTimeLimit = { 120f, 180f };
 
@@ -76,6 +79,7 @@ public sealed partial class UIMain
         if (mFlyManMV is null)
         {
             mFlyManMV = new ModelView(mFlyManFigure, ViewMode.RenderBufferMode, 1024, 1024);
+            mFlyManMV.SetCameraIsOrthographic(false, 5f, FLY_MAN_VIEW_FOV);
             mFlyManMV.SetModel(FLY_MAN_MODEL, 1f, 10f, 180f);
             mFlyManFigure!.Texture = mFlyManMV.RenderTarget;
         }

@@ -6,6 +6,9 @@ namespace Digging;
 /// <summary>What the executable calls to bring up the game once the engine and the content are ready.</summary>
 public static class GameStart
 {
+    /// <summary>The layer of models shown inside screens (the flying worker, museum pieces): only their own cameras see it.</summary>
+    public const int EXHIBITION_LAYER = 9;
+
     /// <summary>
     /// Creates the application root with its 2D canvas ("App/Canvas2D", where every screen lives);
     /// the root's start hook runs the start-up on the first frame. The screens are hooked up to the
@@ -13,6 +16,10 @@ public static class GameStart
     /// </summary>
     public static void CreateRoot()
     {
+        if (RenderLayers.NameToLayer(ModelView.EXHIBITION_LAYER) < 0)
+        {
+            RenderLayers.Define(EXHIBITION_LAYER, ModelView.EXHIBITION_LAYER);
+        }
         GameScreenHooks.Install();
         App app = App.Instance;
         if (app.Node.Find("Canvas2D") != null) return;
