@@ -27,22 +27,16 @@ public sealed class UIFlyMan : BaseUI
         mBoundsIcon = GetComponentByName<Image>("BG/BoundsIcon");
         mBoundsValue = GetComponentByName<Text>("BG/BoundsValue");
         mAdBtn = GetSceneObjectByName("BG/AdBtn");
-        if (mCloseBtn.IsAlive())
-        {
-            ClickEventTriggerListener.Get(mCloseBtn!, UIMain.CLICK_SOUND).onClick = OnClickCloseBtn;
-        }
-        if (mAdBtn.IsAlive())
-        {
-            ClickEventTriggerListener.Get(mAdBtn!, UIMain.CLICK_SOUND).onClick = OnClickAdBtn;
-        }
+        RewardPopups.Listen(mCloseBtn, OnClickCloseBtn);
+        RewardPopups.Listen(mAdBtn, OnClickAdBtn);
     }
 
     protected override void OnShown(params object[] parameters)
     {
         base.OnShown(parameters);
         mProfit = UIMain.CurrentFlyManReward();
-        PopupMotion.ShowAmount(mBoundsIcon, mBoundsValue, mProfit, true);
-        PopupMotion.GrowCloseButton(mCloseBtn, Ease.OutElastic);
+        RewardPopups.ShowAmount(mBoundsIcon, mBoundsValue, mProfit, true);
+        RewardPopups.GrowCloseButton(mCloseBtn, Ease.OutElastic);
         SDKCenter.Instance.ReportEvent(UbdaEvents.page.view.flyWorker, false, string.Empty);
     }
 

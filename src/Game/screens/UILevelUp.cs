@@ -35,43 +35,37 @@ public sealed class UILevelUp : BaseUI
         mBoundsIcon = GetComponentByName<Image>("Bounds/Icon");
         mBoundsValue = GetComponentByName<Text>("Bounds/Value");
         mAdBtn = GetSceneObjectByName("AdBtn");
-        if (mCloseBtn.IsAlive())
-        {
-            ClickEventTriggerListener.Get(mCloseBtn!, UIMain.CLICK_SOUND).onClick = OnClickCloseBtn;
-        }
-        if (mAdBtn.IsAlive())
-        {
-            ClickEventTriggerListener.Get(mAdBtn!, UIMain.CLICK_SOUND).onClick = OnClickAdBtn;
-        }
+        RewardPopups.Listen(mCloseBtn, OnClickCloseBtn);
+        RewardPopups.Listen(mAdBtn, OnClickAdBtn);
     }
 
     /// <summary>Reads the level the current world is leaving, fills in its gold and shows the popup.</summary>
     public void ShowLevelUp()
     {
         WorldData? wd = PlayerData.Instance.GetWorldData(-1);
-        PopupMotion.GrowCloseButton(mCloseBtn, Ease.OutCubic);
+        RewardPopups.GrowCloseButton(mCloseBtn, Ease.OutCubic);
         mCurLevelCfg = wd is null ? null : DataConfig.Instance.GetLevelCfg(wd.Level);
-        PopupMotion.ShowAmount(mBoundsIcon, mBoundsValue, mCurLevelCfg?.LvUpBoundsGold ?? 0, true);
+        RewardPopups.ShowAmount(mBoundsIcon, mBoundsValue, mCurLevelCfg?.LvUpBoundsGold ?? 0, true);
         Show();
     }
 
     protected override void OnShown(params object[] parameters)
     {
         base.OnShown(parameters);
-        PopupMotion.SpinLight(mLight);
+        RewardPopups.SpinLight(mLight);
         if (mCloseBtn.IsAlive() && mCloseBtn!.ActiveSelf)
         {
             mCloseBtn.Transform.LocalScale = Vector3.Zero;
         }
-        PopupMotion.PulseVideoButton(mAdBtn);
+        RewardPopups.PulseVideoButton(mAdBtn);
         SDKCenter.Instance.ShowBannerAd(1);
         SDKCenter.Instance.ReportEvent(UbdaEvents.page.view.levelup, false, string.Empty);
     }
 
     protected override void OnHide(params object[] parameters)
     {
-        PopupMotion.Stop(mLight);
-        PopupMotion.Stop(mAdBtn?.Transform);
+        RewardPopups.Stop(mLight);
+        RewardPopups.Stop(mAdBtn?.Transform);
         SDKCenter.Instance.ShowBannerAd(0);
         base.OnHide(parameters);
     }

@@ -44,7 +44,7 @@ public sealed partial class UIMain
             mGoldMineTips.Transform.LocalPosition = Vector3.Zero;
         }
 
-        PopupMotion.ShowAmount(mGoldMineBoundsIcon, mGoldMineBoundsValue, mGoldMineCfg.BoundsGold, false);
+        RewardPopups.ShowAmount(mGoldMineBoundsIcon, mGoldMineBoundsValue, mGoldMineCfg.BoundsGold, false);
         LabelText.Set(mGoldMineBoundsDesc, mGoldMineCfg.IsAd == 1 ? "观看广告" : "免费");
 
         if (mGoldMineTipsSlider.IsAlive())

@@ -46,19 +46,22 @@ public sealed partial class UIMain
         }
     }
 
-    private GotGoldItem? NewGotGoldItem()
+    private GotGoldItem? NewGotGoldItem() => NewCenterItem(GotGoldItem.PATH, mGotGoldItemList);
+
+    /// <summary>A new pooled widget under the centre of the screen, kept in <paramref name="list"/> for reuse.</summary>
+    private T? NewCenterItem<T>(string path, List<T> list) where T : BaseItem, new()
     {
         if (!mCenterRect.IsAlive())
         {
             return null;
         }
-        GotGoldItem? item = SceneObjectManager.Instance.GetObject<GotGoldItem>(GotGoldItem.PATH);
+        T? item = SceneObjectManager.Instance.GetObject<T>(path);
         if (item is null)
         {
             return null;
         }
         item.CachedSceneObject.SetParent(mCenterRect.Node, false);
-        mGotGoldItemList.Add(item);
+        list.Add(item);
         return item;
     }
 

@@ -171,18 +171,8 @@ public sealed partial class UIMain
 
     private ColaItem? NewColaItem()
     {
-        if (!mCenterRect.IsAlive())
-        {
-            return null;
-        }
-        ColaItem? item = SceneObjectManager.Instance.GetObject<ColaItem>(ColaItem.PATH);
-        if (item is null)
-        {
-            return null;
-        }
-        item.CachedSceneObject.SetParent(mCenterRect.Node, false);
-        item.Init();
-        mColaItemList.Add(item);
+        ColaItem? item = NewCenterItem(ColaItem.PATH, mColaItemList);
+        item?.Init();
         return item;
     }
 

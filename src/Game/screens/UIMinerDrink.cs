@@ -22,14 +22,8 @@ public sealed class UIMinerDrink : BaseUI
         AddBlackMask(false, 0.5f);
         mAdBtn = GetSceneObjectByName("BG/AdBtn");
         mCloseBtn = GetSceneObjectByName("BG/CloseBtn");
-        if (mCloseBtn.IsAlive())
-        {
-            ClickEventTriggerListener.Get(mCloseBtn!, UIMain.CLICK_SOUND).onClick = OnClickCloseBtn;
-        }
-        if (mAdBtn.IsAlive())
-        {
-            ClickEventTriggerListener.Get(mAdBtn!, UIMain.CLICK_SOUND).onClick = OnClickAdBtn;
-        }
+        RewardPopups.Listen(mCloseBtn, OnClickCloseBtn);
+        RewardPopups.Listen(mAdBtn, OnClickAdBtn);
     }
 
     protected override void OnShown(params object[] parameters)

@@ -27,21 +27,15 @@ public sealed class UIOutlineReward : BaseUI
         mBoundsValue = GetComponentByName<Text>("BG/Value");
         mCloseBtn = GetSceneObjectByName("BG/CloseBtn");
         mAdBtn = GetSceneObjectByName("BG/AdBtn");
-        if (mCloseBtn.IsAlive())
-        {
-            ClickEventTriggerListener.Get(mCloseBtn!, UIMain.CLICK_SOUND).onClick = OnClickCloseBtn;
-        }
-        if (mAdBtn.IsAlive())
-        {
-            ClickEventTriggerListener.Get(mAdBtn!, UIMain.CLICK_SOUND).onClick = OnClickAdBtn;
-        }
+        RewardPopups.Listen(mCloseBtn, OnClickCloseBtn);
+        RewardPopups.Listen(mAdBtn, OnClickAdBtn);
     }
 
     /// <summary>Offers <paramref name="profit"/> and shows the popup.</summary>
     public void SetProfit(decimal profit)
     {
         mProfit = profit;
-        PopupMotion.ShowAmount(mBoundsIcon, mBoundsValue, profit, false);
+        RewardPopups.ShowAmount(mBoundsIcon, mBoundsValue, profit, false);
         Show();
     }
 

@@ -4,11 +4,23 @@ using VEradov;
 
 namespace Digging;
 
-/// <summary>The moves the reward popups share: a close button that grows in late, a pulsing video button, a turning light.</summary>
-public static class PopupMotion
+/// <summary>
+/// What the reward popups share: their buttons' click listeners, a close button that grows in late,
+/// a pulsing video button, a turning light and the amount beside its coin.
+/// </summary>
+public static class RewardPopups
 {
     /// <summary>Seconds before the close button starts to grow, so the reward is seen first.</summary>
     public const float CLOSE_DELAY = 1f;
+
+    /// <summary>Installs <paramref name="onClick"/> on the button with the click sound; a missing button is skipped.</summary>
+    public static void Listen(SceneNode? button, Action onClick)
+    {
+        if (button.IsAlive())
+        {
+            ClickEventTriggerListener.Get(button, UIMain.CLICK_SOUND).onClick = onClick;
+        }
+    }
 
     /// <summary>Shrinks the close button to nothing and grows it back to full size after <see cref="CLOSE_DELAY"/>.</summary>
     public static void GrowCloseButton(SceneNode? button, Ease ease)
