@@ -105,15 +105,10 @@ public class ShortcutKeysTests
         game.Step(2);
     }
 
-    /// <summary>A game with gold for every upgrade and a level-up waiting, whose level-up popup is a plain test screen.</summary>
+    /// <summary>A game with gold for every upgrade and a level-up waiting.</summary>
     private static PlayedGame ReadyGame()
     {
-        var game = new PlayedGame(static () => Resources.Register("View/UILevelUp", new Template("UILevelUp", static () =>
-        {
-            SceneNode node = SceneNode.CreateUI("UILevelUp");
-            node.AddComponent<TestScreen>();
-            return node;
-        })));
+        var game = new PlayedGame();
         WorldData world = game.World;
         world.Gold = 10_000_000m;
         world.Exp = DataConfig.Instance.GetLevelCfg(world.Level)!.Exp;
