@@ -1,6 +1,5 @@
 using Digging.Engine;
 using Digging.Engine.Debug;
-using Digging.Game.Tests.Framework.UI;
 using Digging.Tests.Support;
 using VEradov;
 
