@@ -68,9 +68,13 @@ public sealed class SpaceListTests
         Assert.Equal(SpaceItem.HEIGHT_WITH_WORLD, last.RectTransform!.SizeDelta.Y);
         Assert.Equal("world2", Sprite(last, "EnterNewWorldBtn"));
         Assert.True(last.Find("EnterNewWorldBtn/IsUnlock")!.ActiveSelf);
-        // The fixed row closes the list.
+        // The fixed row closes the list, each row above it stacked at its own height.
         Transform content = list.ScrollView!.Content!;
-        Assert.Equal("ToBeContinue", content.GetChild(content.ChildCount - 1).Node.Name);
+        SceneNode soon = content.GetChild(content.ChildCount - 1).Node;
+        Assert.Equal("ToBeContinue", soon.Name);
+        float gap = UISpace.ROW_GAP;
+        float top = -(gap + 4 * (SpaceItem.HEIGHT + gap) + SpaceItem.HEIGHT_WITH_WORLD + gap);
+        Assert.Equal(top - soon.RectTransform!.SizeDelta.Y * 0.5f, soon.RectTransform.AnchoredPosition.Y, 3);
     }
 
     [Fact]
