@@ -25,6 +25,8 @@ public sealed class LaunchOptions
     /// <summary>The game plays itself (--autoplay): plain rewards, cheapest upgrades, on to the next map.</summary>
     public bool AutoPlay { get; private set; }
     public string? AnalyticsLogPath { get; private set; }
+    /// <summary>Multisampled edges from "--msaa on|off"; null leaves it to the window (on with real graphics hardware).</summary>
+    public bool? Antialiasing { get; private set; }
     /// <summary>Window size in pixels from the hidden "--window WxH" flag (wide and tall screenshots); null keeps the default.</summary>
     public int? WindowWidth { get; private set; }
     public int? WindowHeight { get; private set; }
@@ -51,7 +53,7 @@ public sealed class LaunchOptions
     private bool mPortGiven;
 
     public const string Usage =
-        "usage: digging [bake [--out DIR] | backend [--port N] | export FILE | import FILE] [--data-dir DIR] [--headless --seconds S] [--screenshot FILE --seconds S] [--report FILE] [--show-ads] [--museum-trip] [--autoplay] [--analytics-log FILE] [--map W-S] [--crew N]";
+        "usage: digging [bake [--out DIR] | backend [--port N] | export FILE | import FILE] [--data-dir DIR] [--headless --seconds S] [--screenshot FILE --seconds S] [--report FILE] [--show-ads] [--museum-trip] [--autoplay] [--analytics-log FILE] [--map W-S] [--crew N] [--msaa on|off]";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -104,6 +106,14 @@ public sealed class LaunchOptions
                         }
                         else
                             o.Error = $"--window needs WIDTHxHEIGHT in pixels (at least {MinWindowWidth}x{MinWindowHeight}), not '{size}'";
+                    }
+                    break;
+                case "--msaa":
+                    switch (o.TakeValue(args, ref i, a))
+                    {
+                        case "on": o.Antialiasing = true; break;
+                        case "off": o.Antialiasing = false; break;
+                        case { } other: o.Error = $"--msaa needs on or off, not '{other}'"; break;
                     }
                     break;
                 case "--out": o.BakeOutput = o.TakeValue(args, ref i, a); break;

@@ -145,6 +145,7 @@ public static class Program
         Height = options.WindowHeight ?? 800,
         Seconds = options.Seconds ?? 0,
         Pointer = player is null ? null : new CanvasPointerSource(() => player.PointerPosition, () => player.PointerDown),
+        Antialiasing = options.Antialiasing,
         BeforeStep = _ =>
         {
             if (stop.Requested) Application.RequestQuit();

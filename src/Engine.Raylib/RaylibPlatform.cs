@@ -39,11 +39,22 @@ public static class RaylibPlatform
         if (!HasDisplay) throw new InvalidOperationException("no display: set DISPLAY (for example start Xvfb) or run with --headless");
         if (options.ScreenshotPath is { Length: > 0 } && options.Seconds <= 0) throw new ArgumentException("a screenshot run needs a positive number of seconds", nameof(options));
 
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint;
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(flags);
+        // Anti-aliasing costs a software renderer about a quarter of each frame. By default the
+        // window opens without it, and opens again with it once the renderer proves to be real hardware.
+        bool antialias = options.Antialiasing ?? false;
+        RL.SetConfigFlags(antialias ? flags | ConfigFlags.Msaa4xHint : flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
+        string renderer = GraphicsRenderer.Name();
+        if (options.Antialiasing is null && !GraphicsRenderer.IsSoftware(renderer))
+        {
+            RL.CloseWindow();
+            RL.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+            RL.InitWindow(options.Width, options.Height, options.Title);
+            antialias = true;
+        }
         // raylib keeps the flags of an earlier window of the process: one hidden window would hide the rest.
         if (!options.Hidden && RL.IsWindowHidden()) RL.ClearWindowState(ConfigFlags.HiddenWindow);
         RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
@@ -141,6 +152,8 @@ public static class RaylibPlatform
             ScreenshotWritten = screenshotWritten,
             HasCjkFont = fonts.HasCjkFont,
             AudioDevice = audio.DeviceReady,
+            Antialiased = antialias,
+            Renderer = renderer,
         };
     }
 

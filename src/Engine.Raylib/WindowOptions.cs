@@ -27,6 +27,9 @@ public sealed class WindowOptions
     /// <summary>The pointer, the mouse unless a script is given.</summary>
     public IPointerSource? Pointer { get; set; }
 
+    /// <summary>4× multisampled edges: on, off, or (null) on unless the renderer is a software one.</summary>
+    public bool? Antialiasing { get; set; }
+
     /// <summary>Keep the window off screen (tests).</summary>
     public bool Hidden { get; set; }
 

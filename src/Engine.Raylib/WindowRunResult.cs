@@ -16,6 +16,12 @@ public sealed class WindowRunResult
 
     public bool ScreenshotWritten { get; init; }
 
+    /// <summary>The window was opened with 4× multisampling.</summary>
+    public bool Antialiased { get; init; }
+
+    /// <summary>The OpenGL renderer the window drew with, as its driver names it.</summary>
+    public string Renderer { get; init; } = string.Empty;
+
     public bool HasCjkFont { get; init; }
 
     public bool AudioDevice { get; init; }

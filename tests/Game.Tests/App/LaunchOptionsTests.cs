@@ -31,6 +31,7 @@ public class LaunchOptionsTests
     [InlineData("--window 100x900", "--window needs WIDTHxHEIGHT in pixels (at least 240x400), not '100x900'")]
     [InlineData("--window -400x900", "--window needs WIDTHxHEIGHT in pixels (at least 240x400), not '-400x900'")]
     [InlineData("--window 400x9e2", "--window needs WIDTHxHEIGHT in pixels (at least 240x400), not '400x9e2'")]
+    [InlineData("--msaa 4", "--msaa needs on or off, not '4'")]
     [InlineData("--port 6000", "--port goes with backend")]
     [InlineData("backend --port 0", "--port needs a port number from 1 to 65535, not '0'")]
     [InlineData("backend --port 70000", "--port needs a port number from 1 to 65535, not '70000'")]
