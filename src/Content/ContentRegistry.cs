@@ -5,6 +5,9 @@ public static class ContentRegistry
 {
     public static void RegisterAll()
     {
+        // The atlases take longest: they are painted on other threads while the rest registers.
+        MainAtlas.StartEarly();
+        OrnamentIconAtlas.StartEarly(Maps.MapTables.Ornaments);
         ContentTables.Register();
         AtlasContent.Register();
         AudioContent.Register();

@@ -25,8 +25,21 @@ public static class OrnamentIconAtlas
     private static readonly Color GoldDark = Color.FromRgba(0xf0a020ff);
     private static readonly Color Gloss = Color.FromRgba(0xffffffaa);
 
+    private static (IReadOnlyList<OrnamentCfg> Rows, Task<List<Sprite?>> Icons)? sEarly;
+
+    /// <summary>Starts painting the icons of <paramref name="ornaments"/> on another thread; the next <see cref="Build"/> of the same rows takes them.</summary>
+    public static void StartEarly(IReadOnlyList<OrnamentCfg> ornaments) => sEarly ??= (ornaments, Task.Run(() => Paint(ornaments)));
+
     /// <summary>A sprite for every icon name the ornament rows use, each drawn after the row's number.</summary>
     public static List<Sprite?> Build(IReadOnlyList<OrnamentCfg> ornaments)
+    {
+        var early = sEarly;
+        sEarly = null;
+        if (early is { } e && ReferenceEquals(e.Rows, ornaments)) return e.Icons.GetAwaiter().GetResult();
+        return Paint(ornaments);
+    }
+
+    private static List<Sprite?> Paint(IReadOnlyList<OrnamentCfg> ornaments)
     {
         var sprites = new List<Sprite?>();
         var names = new HashSet<string>(StringComparer.Ordinal);

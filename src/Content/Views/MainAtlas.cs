@@ -16,7 +16,14 @@ public static class MainAtlas
     private static readonly Color Rim = Color.FromRgba(0xffffffe6);
     private static readonly Color Shadow = Color.FromRgba(0x00000066);
 
-    public static SpriteAtlas Build()
+    private static Task<SpriteAtlas>? sEarly;
+
+    /// <summary>Starts painting the atlas on another thread, so start-up goes on with the rest meanwhile; the next <see cref="Build"/> takes it.</summary>
+    public static void StartEarly() => sEarly ??= Task.Run(Paint);
+
+    public static SpriteAtlas Build() => Interlocked.Exchange(ref sEarly, null)?.GetAwaiter().GetResult() ?? Paint();
+
+    private static SpriteAtlas Paint()
     {
         var atlas = new SpriteAtlas(NAME);
         atlas.Add(Panel("top_bar", 720, 112, 30, Navy, NavyDeep, Color.FromRgba(0x7f8cffaa)));
