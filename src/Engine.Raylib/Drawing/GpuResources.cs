@@ -7,7 +7,7 @@ namespace Digging.Engine.Raylib;
 /// <summary>GPU copies of the engine's meshes, sprites and render textures, uploaded on first use and when changed.</summary>
 public sealed class GpuResources : IDisposable
 {
-    private readonly Dictionary<Mesh, (RlMesh Gpu, int Version, int Capacity)> mMeshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, (RlMesh Gpu, int Version, int VertexRoom, int TriangleRoom)> mMeshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, Texture2D> mSprites = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, RenderTexture2D> mTargets = new(ReferenceEqualityComparer.Instance);
     private readonly List<RenderTexture> mReleased = new();
@@ -32,30 +32,39 @@ public sealed class GpuResources : IDisposable
             gpu = entry.Gpu;
             return true;
         }
+        int triangles = mesh.IndexCount / 3;
+        int vertexRoom = mesh.VertexCount;
+        int triangleRoom = triangles;
         if (entry.Gpu.VaoId != 0)
         {
-            // Same or smaller size: refill the buffers in place instead of reallocating.
-            if (mesh.VertexCount <= entry.Capacity && mesh.IndexCount / 3 <= entry.Gpu.TriangleCount)
+            // Room enough: refill the buffers in place instead of reallocating.
+            if (mesh.VertexCount <= entry.VertexRoom && triangles <= entry.TriangleRoom)
             {
                 RlMesh m = entry.Gpu;
+                m.TriangleCount = entry.TriangleRoom;
                 Fill(ref m, mesh);
                 m.VertexCount = mesh.VertexCount;
-                m.TriangleCount = mesh.IndexCount / 3;
-                Upload(m, mesh.VertexCount);
-                mMeshes[mesh] = (m, mesh.Version, entry.Capacity);
+                m.TriangleCount = triangles;
+                Upload(m, mesh.VertexCount, entry.TriangleRoom);
+                mMeshes[mesh] = (m, mesh.Version, entry.VertexRoom, entry.TriangleRoom);
                 gpu = m;
                 return true;
             }
             RL.UnloadMesh(entry.Gpu);
+            // A mesh that grows once (the frame's gathered crew, a rebuilt layer) grows again: leave it room.
+            vertexRoom = Math.Min(Mesh.MaxVertices, Math.Max(mesh.VertexCount, entry.VertexRoom * 2));
+            triangleRoom = Math.Max(triangles, entry.TriangleRoom * 2);
         }
-        var fresh = new RlMesh(mesh.VertexCount, mesh.IndexCount / 3);
+        var fresh = new RlMesh(vertexRoom, triangleRoom);
         fresh.AllocVertices();
         fresh.AllocNormals();
         fresh.AllocColors();
         fresh.AllocIndices();
         Fill(ref fresh, mesh);
         RL.UploadMesh(ref fresh, true);
-        mMeshes[mesh] = (fresh, mesh.Version, mesh.VertexCount);
+        fresh.VertexCount = mesh.VertexCount;
+        fresh.TriangleCount = triangles;
+        mMeshes[mesh] = (fresh, mesh.Version, vertexRoom, triangleRoom);
         gpu = fresh;
         return true;
     }
@@ -81,12 +90,13 @@ public sealed class GpuResources : IDisposable
         for (int i = mesh.IndexCount; i < m.TriangleCount * 3; i++) idx[i] = 0;
     }
 
-    private static unsafe void Upload(RlMesh m, int vertexCount)
+    // The indices go up in full, so triangles left over from a bigger fill collapse to nothing.
+    private static unsafe void Upload(RlMesh m, int vertexCount, int triangleRoom)
     {
         RL.UpdateMeshBuffer(m, 0, m.Vertices, vertexCount * 3 * sizeof(float), 0);
         RL.UpdateMeshBuffer(m, 2, m.Normals, vertexCount * 3 * sizeof(float), 0);
         RL.UpdateMeshBuffer(m, 3, m.Colors, vertexCount * 4, 0);
-        RL.UpdateMeshBuffer(m, 6, m.Indices, m.TriangleCount * 3 * sizeof(ushort), 0);
+        RL.UpdateMeshBuffer(m, 6, m.Indices, triangleRoom * 3 * sizeof(ushort), 0);
     }
 
     public unsafe Texture2D GetSprite(Sprite sprite)
