@@ -112,6 +112,24 @@ public static partial class UIMainView
         BoostButton(kit, right, "GoldToolsBtn", "round_orange", new Vector2(-75f, -200f), "金镐");
         BoostButton(kit, right, "ThunderManBtn", "round_purple", new Vector2(-75f, -330f), "闪电侠");
         BoostButton(kit, right, "RaytheonBtn", "round_red", new Vector2(-75f, -460f), "雷神");
+        BoostTimer(kit, right, "Speedx2Timer", "round_blue", new Vector2(-75f, -70f), "加速x2");
+        BoostTimer(kit, right, "GoldToolsTimer", "round_orange", new Vector2(-75f, -200f), "金镐");
+    }
+
+    /// <summary>
+    /// Where a boost's button stands, while the boost runs: its face, a little smaller, with the time
+    /// left under it ("Value"). It takes no clicks.
+    /// </summary>
+    private static void BoostTimer(ViewKit kit, SceneNode parent, string name, string sprite, Vector2 pos, string title)
+    {
+        var timer = kit.Node(parent, name, Anchors.TopRight, pos, new Vector2(112f, 112f));
+        var face = kit.Node(timer, "Face", Anchors.Center, new Vector2(0f, 8f), new Vector2(92f, 92f));
+        kit.Image(face, sprite, raycast: false);
+        kit.Label(kit.Node(face, "Title", Anchors.Center, new Vector2(0f, 4f), new Vector2(100f, 36f)), title, 22, LabelColor, TextAlignment.MiddleCenter);
+        var plate = kit.Node(timer, "Plate", Anchors.Bottom, new Vector2(0f, -6f), new Vector2(120f, 34f));
+        kit.Image(plate, "timer_plate", raycast: false);
+        kit.Label(kit.Node(timer, "Value", Anchors.Bottom, new Vector2(0f, -6f), new Vector2(120f, 34f)), "00:00", 24, GoldText, TextAlignment.MiddleCenter);
+        timer.SetActive(false);
     }
 
     /// <summary>A right-column boost: hidden until offered, with a countdown ring and a turning circle around it.</summary>

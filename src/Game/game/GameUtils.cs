@@ -227,6 +227,14 @@ public static class GameUtils
     /// <summary>The local date-time <paramref name="target"/> seconds after 1970 UTC; takes the 64-bit Unix seconds the game stores.</summary>
     public static DateTime ToLocalDateTime(long target) => sUnixEpoch.AddSeconds(target).ToLocalTime();
 
+    /// <summary>Seconds the animation state (or clip) <paramref name="stateName"/> of <paramref name="animator"/> lasts; 0 when it has none of that name.</summary>
+    public static float GetAnimTime(Animator? animator, string stateName)
+    {
+        AnimatorController? controller = animator.IsAlive() ? animator.Controller : null;
+        AnimationClip? clip = controller?.FindState(stateName)?.Clip ?? controller?.FindClip(stateName);
+        return clip?.Length ?? 0f;
+    }
+
     // ---- nested number lists ----
 
     public static bool TryJsonToDListForInt(string? jsonStr, out List<List<int>> dList) =>

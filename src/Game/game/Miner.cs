@@ -309,6 +309,9 @@ public class Miner : BaseBehaviour
 
     protected override void OnDestroy()
     {
+        // Pooled miner nodes are shared by the crew and the thunder god: a miner component left on a
+        // node that comes back as the other kind must not ask for stones. Init switches it on again.
+        StopUpdate = true;
         TaskManager.StopTask(ref mMove2StoneTask);
         TaskManager.StopTask(ref mDigTweenTask);
         if (mDiggingPPS.IsAlive())
@@ -336,12 +339,7 @@ public class Miner : BaseBehaviour
     }
 
     /// <summary>The length of a clip of the model's animator; 0 when it has none of that name.</summary>
-    protected float ClipLength(string clipName)
-    {
-        AnimatorController? controller = mModelAnim.IsAlive() ? mModelAnim.Controller : null;
-        AnimationClip? clip = controller?.FindState(clipName)?.Clip ?? controller?.FindClip(clipName);
-        return clip?.Length ?? 0f;
-    }
+    protected float ClipLength(string clipName) => GameUtils.GetAnimTime(mModelAnim, clipName);
 
     private float AnimNormalizedTime()
     {

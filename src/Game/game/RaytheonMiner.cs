@@ -13,6 +13,9 @@ namespace Digging;
 public class RaytheonMiner : Miner
 {
     public const int MAX_BLOCK_STONE_CNT = 100;
+    public const string CHARGE_EFFECT = "FX/leishenxuli";
+    public const string STRIKE_EFFECT = "FX/leishanza";
+    public const string LEAVE_EFFECT = "FX/ls_likai";
 
     protected bool mIsStartToWork;
     protected int mBlockStoneCnt;
@@ -74,7 +77,7 @@ public class RaytheonMiner : Miner
     public IEnumerator BeforeWorkProgress()
     {
         PlayAnim("juchui");
-        ParticlePoolService? charge = SceneObjectManager.Instance.AddEffect("FX/leishenxuli", CachedTransform, false, true);
+        ParticlePoolService? charge = SceneObjectManager.Instance.AddEffect(CHARGE_EFFECT, CachedTransform, false, true);
         charge?.Play();
         float wait = ClipLength("juchui");
         while (wait > 0f)
@@ -105,7 +108,7 @@ public class RaytheonMiner : Miner
             AudioManager.Instance.PlayAudio("dig", AudioManager.SoundType.Normal, 0.7f, 1f);
             DiggingNode dn = mDiggingStone!;
             SceneNode? parent = CachedSceneObject.Parent;
-            ParticlePoolService? strike = SceneObjectManager.Instance.AddEffect("FX/leishanza", parent?.Transform, false, true);
+            ParticlePoolService? strike = SceneObjectManager.Instance.AddEffect(STRIKE_EFFECT, parent?.Transform, false, true);
             if (strike != null && dn.Stone != null)
             {
                 strike.Transform.Position = dn.Stone.Transform.Position;
@@ -144,7 +147,7 @@ public class RaytheonMiner : Miner
     public IEnumerator ExitProgress()
     {
         PlayAnim("feizou");
-        ParticlePoolService? leave = SceneObjectManager.Instance.AddEffect("FX/ls_likai", CachedTransform, false, true);
+        ParticlePoolService? leave = SceneObjectManager.Instance.AddEffect(LEAVE_EFFECT, CachedTransform, false, true);
         leave?.Play();
         float wait = ClipLength("feizou");
         while (wait > 0f)

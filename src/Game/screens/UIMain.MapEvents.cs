@@ -29,7 +29,13 @@ public sealed partial class UIMain
             }
         }
         item ??= NewGotGoldItem();
-        item?.SetData(mCenterRect, miner, gold);
+        if (item is null)
+        {
+            return;
+        }
+        item.SetData(mCenterRect, miner, gold);
+        // Double profit shows on every stone it pays for.
+        item.SetGolden(GameUtils.ToUnixTimestamp(Time.Now) < PlayerData.Instance.Info.Profitx2ExpireTime);
     }
 
     /// <summary>

@@ -130,6 +130,7 @@ public sealed partial class UIMain : BaseUI
         PEventSystem.Instance.RegisterEvent(PEvent.CoinChanged, this);
         PEventSystem.Instance.RegisterEvent(PEvent.AddCollection, this);
         PrepareGotGold();
+        HoldSpecialMinerArt();
         CheckBangs();
         StopUpdate = false;
     }
@@ -176,6 +177,7 @@ public sealed partial class UIMain : BaseUI
         BindRightButton("Right/GoldToolsBtn", out mGoldToolsBtn, out mGoldToolsSlider, out mGoldToolsCircle);
         BindRightButton("Right/ThunderManBtn", out mThunderManBtn, out mThunderManSlider, out mThunderManCircle);
         BindRightButton("Right/RaytheonBtn", out mRaytheonBtn, out mRaytheonSlider, out mRaytheonCircle);
+        BindBoostTimers();
 
         mAboveCenterRect = GetSceneObjectByName("AboveCenter")?.RectTransform;
         mClearanceView = GetSceneObjectByName("AboveCenter/ClearanceView");
@@ -232,13 +234,23 @@ public sealed partial class UIMain : BaseUI
         return base.OnEvent(evt, evtInfo);
     }
 
+    /// <summary>The screen's frame, in this order; the clocks of breaks, the thunder god and the map's end read the time taken in it.</summary>
     protected override void OnUpdate()
     {
         base.OnUpdate();
         UpdateFlyManTrigger();
-        UpdateBoosts();
+        mNowUnixTime = GameUtils.ToUnixTimestamp(Time.Now);
+        mSpaceData = CurSpaceData();
         CheckMinerRest();
+        CheckRaytheonTrigger();
+        // Miners pick up or put down the golden pickaxe as its boost starts and ends.
+        MainController.Instance.CheckMinerTools();
+        UpdateBoostTimers();
         CheckMapEnd();
+        if (!MapCompleted && !(mClearanceView.IsAlive() && mClearanceView.ActiveSelf))
+        {
+            UpdateRightADBtn();
+        }
         UpdateBoothTimer();
     }
 
@@ -257,6 +269,8 @@ public sealed partial class UIMain : BaseUI
 
         SetMinerRestTime();
         ResetRaytheon();
+        // The last map's flash miner has no layer here to break.
+        StopThunderMan();
         HideColaItems();
 
         var redDot = mOrnamentBtn.IsAlive() ? mOrnamentBtn.Transform.Find("RedDot")?.Node : null;
@@ -333,8 +347,11 @@ public sealed partial class UIMain : BaseUI
         mOrnamentRDTween?.Kill(false);
         mOrnamentRDTween = null;
         TaskManager.StopTask(ref mExpTask);
+        StopThunderMan();
+        TaskManager.StopTask(ref mRaytheonIdleTask);
         ReleaseCoinSpray();
         FreeFlyMan();
+        ReleaseSpecialMinerArt();
         base.OnDestroy();
     }
 }

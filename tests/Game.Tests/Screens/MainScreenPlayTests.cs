@@ -131,10 +131,14 @@ public class MainScreenPlayTests
             int broken = play.Space.BlockStoneCnt;
             int digging = map.DiggingCount;
             int hitting = Hitting();
+            // The thunder god coming or going and a boost offered in the right column are events, like a stone breaking.
+            bool thunderGod = play.Main.IsRaytheonTriggering;
+            SceneNode? offer = play.Main.ShowingAdBtn;
             long before = GC.GetAllocatedBytesForCurrentThread();
             play.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (broken == play.Space.BlockStoneCnt && digging == map.DiggingCount && hitting == Hitting())
+            if (broken == play.Space.BlockStoneCnt && digging == map.DiggingCount && hitting == Hitting()
+                && thunderGod == play.Main.IsRaytheonTriggering && offer == play.Main.ShowingAdBtn)
             {
                 quiet++;
                 quietBytes += bytes;

@@ -18,8 +18,13 @@ public sealed class GotGoldItem : BaseItem
     public const float TWEEN_TIME = 1.0f;
     public const float ALPHA_DELAY_TIME = 0.5f;
 
+    /// <summary>The deeper gold and larger figure of a stone paid double.</summary>
+    public static readonly Color GOLDEN_COLOR = Color.FromRgba(0xFFB020FF);
+    public const float GOLDEN_SCALE = 1.3f;
+
     private CanvasGroup? mCG;
     private Text? mValue;
+    private Color mPlainColor;
     private float mTweenTimer;
     private Vector2 mStartPos;
     private Vector2 mEndPos;
@@ -34,7 +39,23 @@ public sealed class GotGoldItem : BaseItem
         base.OnInit(parameters);
         mCG = CachedSceneObject.GetComponent<CanvasGroup>();
         mValue = GetComponentByName<Text>("Value");
+        if (mValue.IsAlive())
+        {
+            mPlainColor = mValue.Color;
+        }
     }
+
+    /// <summary>Whether the figure shows in deep gold and larger, as it does while double profit runs.</summary>
+    public void SetGolden(bool golden)
+    {
+        if (mValue.IsAlive())
+        {
+            mValue.Color = golden ? GOLDEN_COLOR : mPlainColor;
+        }
+        CachedTransform.LocalScale = golden ? new Vector3(GOLDEN_SCALE) : Vector3.One;
+    }
+
+    public bool IsGolden => mValue.IsAlive() && mValue.Color == GOLDEN_COLOR;
 
     /// <summary>Shows <paramref name="gold"/> over <paramref name="miner"/>, placed in the space of <paramref name="rect"/>.</summary>
     public void SetData(RectTransform? rect, Miner miner, decimal gold)
