@@ -1,5 +1,6 @@
 using System.Numerics;
 using Digging.Content.Maps;
+using Digging.Content.Miners;
 using Digging.Engine;
 using VEradov;
 
@@ -26,18 +27,20 @@ public static class EffectContent
         Add("leishenxuli", false, 1,
             new EffectRecipe { Duration = 1f, Rate = 40f, Lifetime = 0.6f, Size = 0.12f, EndSize = 0.3f, Start = Spark, End = Color.FromRgba(0x6070FF00), Speed = 2.2f, Angle = 80f, Radius = 0.8f },
             new EffectRecipe { Delay = 1f, Burst = 30, Lifetime = 0.3f, Size = 0.25f, Start = Color.White, End = Color.FromRgba(0xB8F0FF00), Speed = 4f, Angle = 180f });
-        // The thunder strike on a stone.
-        Add("leishanza", false, 4,
-            new EffectRecipe { Burst = 40, Lifetime = 0.5f, Size = 0.18f, EndSize = 0.2f, Start = Color.FromRgba(0xFFFFB0FF), End = Color.FromRgba(0x70E8FF00), Speed = 5f, Angle = 90f },
-            new EffectRecipe { Burst = 1, Lifetime = 0.25f, Size = 1.6f, EndSize = 0.1f, Start = Color.FromRgba(0xFFFFFFFF), End = Color.FromRgba(0xB8F0FF00), Speed = 0f });
+        // The thunder strike on a stone: a bolt down out of the sky, a flash and sparks where it hits.
+        AddAt("leishanza", 4, Vector3.Zero,
+            (Vector3.Zero, new EffectRecipe { Burst = 40, Lifetime = 0.5f, Size = 0.18f, EndSize = 0.2f, Start = Color.FromRgba(0xFFFFB0FF), End = Color.FromRgba(0x70E8FF00), Speed = 5f, Angle = 90f }),
+            (Vector3.Zero, new EffectRecipe { Burst = 1, Lifetime = 0.25f, Size = 1.6f, EndSize = 0.1f, Start = Color.FromRgba(0xFFFFFFFF), End = Color.FromRgba(0xB8F0FF00), Speed = 0f }),
+            (new Vector3(0f, 7f, 0f), new EffectRecipe { Duration = 0.2f, Rate = 150f, Lifetime = 0.25f, Size = 0.22f, EndSize = 0.5f, Start = Color.FromRgba(0xE8FBFFFF), End = Color.FromRgba(0x70E8FF00), Speed = 28f, Direction = -Vector3.UnitY, Angle = 1.5f }));
         // The thunder god leaves in a rising swirl.
         Add("ls_likai", false, 1, new EffectRecipe { Duration = 0.8f, Rate = 50f, Lifetime = 0.9f, Size = 0.15f, EndSize = 0.2f, Start = Spark, End = Color.FromRgba(0x5848C800), Speed = 5f, Angle = 20f, Radius = 0.6f });
-        // The flash miner appears: a lightning bolt of sparks from above.
-        Add("sdx_chuxian", false, 1,
-            new EffectRecipe { Burst = 50, Lifetime = 0.7f, Size = 0.14f, Start = Color.FromRgba(0xFFF060FF), End = Color.FromRgba(0xFF804000), Speed = 6f, Angle = 70f },
-            new EffectRecipe { Duration = 0.3f, Rate = 60f, Lifetime = 0.4f, Size = 0.2f, Start = Color.White, End = Color.FromRgba(0xFFF06000), Speed = 10f, Direction = -Vector3.UnitY, Angle = 4f });
-        // A ring of light as the flash miner's layer gives way.
-        Add("raoquan", false, 1, new EffectRecipe { Burst = 60, Lifetime = 0.8f, Size = 0.16f, EndSize = 0.4f, Start = Color.FromRgba(0xFFF0A0FF), End = Color.FromRgba(0xFFC03000), Speed = 6f, Direction = Vector3.UnitY, Angle = 90f });
+        // The flash miner appears where he stands: a bolt out of the sky and a splash of sparks where it strikes.
+        AddAt("sdx_chuxian", 1, MinerContent.FlashStand,
+            (Vector3.Zero, new EffectRecipe { Burst = 50, Lifetime = 0.7f, Size = 0.14f, Start = Color.FromRgba(0xFFF060FF), End = Color.FromRgba(0xFF804000), Speed = 6f, Angle = 70f }),
+            (new Vector3(0f, 7f, 0f), new EffectRecipe { Duration = 0.35f, Rate = 120f, Lifetime = 0.35f, Size = 0.3f, EndSize = 0.6f, Start = Color.White, End = Color.FromRgba(0xFFF06000), Speed = 20f, Direction = -Vector3.UnitY, Angle = 2f }));
+        // A ring of light around him as his layer gives way.
+        AddAt("raoquan", 1, MinerContent.FlashStand,
+            (new Vector3(0f, 0.3f, 0f), new EffectRecipe { Burst = 80, Lifetime = 0.8f, Size = 0.2f, EndSize = 0.4f, Start = Color.FromRgba(0xFFF0A0FF), End = Color.FromRgba(0xFFC03000), Speed = 7f, Direction = Vector3.UnitY, Angle = 88f, Radius = 0.6f }));
         // Coins bursting out of a miner.
         Add("penjinbi", false, 8, new EffectRecipe { Burst = 12, Lifetime = 0.9f, Size = 0.14f, Start = Gold, End = Color.FromRgba(0xFFD03000), Speed = 4f, Gravity = 10f, Angle = 35f });
         // Coins trickling from the flying worker.
@@ -91,6 +94,24 @@ public static class EffectContent
             SceneNode smoke = ArtKit.Node("Smoke", root, new Vector3(0f, y + 0.9f, 0f));
             new EffectRecipe { Loop = true, Duration = 1f, Rate = 4f, Lifetime = 2f, Size = 0.3f, EndSize = 3f, Start = Color.FromRgba(0x80808060), End = Color.FromRgba(0x80808000), Speed = 0.6f, Angle = 15f }.AddTo(smoke);
             root.AddComponent<ParticlePoolService>().PreAllocateSize = 1;
+            return root;
+        }));
+    }
+
+    /// <summary>A world effect whose emitters sit at <paramref name="offset"/> plus their own place from the node it is played at.</summary>
+    private static void AddAt(string name, int preAllocate, Vector3 offset, params (Vector3 At, EffectRecipe Emitter)[] emitters)
+    {
+        Resources.Register("FX/" + name, new Template(name, () =>
+        {
+            var root = new SceneNode(name);
+            for (int i = 0; i < emitters.Length; i++)
+            {
+                SceneNode node = ArtKit.Node("Emitter" + i, root, offset + emitters[i].At);
+                emitters[i].Emitter.AddTo(node);
+            }
+            ParticlePoolService service = root.AddComponent<ParticlePoolService>();
+            service.PreAllocateSize = preAllocate;
+            service.IncreaseAllocateSize = preAllocate;
             return root;
         }));
     }

@@ -130,6 +130,15 @@ public static class MinerContent
         return root;
     }
 
+    /// <summary>
+    /// How far in from the corner he is sent to the flash miner stands: the corner itself lies at the
+    /// screen's edge. His node faces out of the pit, so he stands behind it, facing the camera.
+    /// </summary>
+    public const float FLASH_INSET = 2f;
+
+    /// <summary>Where the flash miner stands from the corner he is sent to, in the map's axes: his effects play there.</summary>
+    public static readonly Vector3 FlashStand = new(FLASH_INSET * 0.7071f, 0f, FLASH_INSET * 0.7071f);
+
     /// <summary>The flash miner lands on the top layer (its node at the layer's top), rises, and is gone.</summary>
     public static SceneNode BuildFlashMiner()
     {
@@ -144,6 +153,7 @@ public static class MinerContent
             Scale = 1.1f,
         };
         SceneNode root = figure.Build("shandianxia", 0f);
+        root.Find("Root")!.Transform.LocalPosition = new Vector3(0f, 0f, -FLASH_INSET);
         var land = new AnimationClip("luodi", 0.8f, false)
             .AddPositionKey(Figure.HIPS, 0f, new Vector3(0f, Figure.HIP_HEIGHT + 5f, 0f))
             .AddPositionKey(Figure.HIPS, 0.5f, new Vector3(0f, Figure.HIP_HEIGHT - 0.2f, 0f))

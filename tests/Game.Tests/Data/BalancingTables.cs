@@ -79,7 +79,8 @@ public static class BalancingTables
                 };
                 float rim = size * 0.75f;
                 cfg.BornPoint = new List<float> { 0f, 0f, -rim };
-                cfg.RaytheonPoint = new List<float> { rim, 0f, 0f, 270f };
+                // The thunder god waits on the far rim, facing the camera over the pit.
+                cfg.RaytheonPoint = new List<float> { 0f, 0f, size * 0.5f + 1.5f, 180f };
                 // Four bands of growing strength; deeper maps and later worlds start harder.
                 int baseTier = (w - 1) + SpaceTier[s - 1];
                 int band = Math.Max(1, height / 4);
