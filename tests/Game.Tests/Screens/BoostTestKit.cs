@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Digging.Engine;
 using Digging.Tests.Support;
+using PSDK;
 
 namespace Digging.Game.Tests.Screens;
 
@@ -46,6 +47,20 @@ public static class BoostTestKit
     /// <summary>The ids of the top-level events reported, in order.</summary>
     public static List<string> TopEvents(string path) =>
         Events(path).Where(e => e.EndsWith("/top/top", StringComparison.Ordinal)).Select(e => e[..e.IndexOf('/')]).ToList();
+
+    /// <summary>The game with its videos shown until the test ends them (<see cref="PendingVideo.Finish"/>).</summary>
+    public static PlayedGame WithPendingVideos(PendingVideo video) => new(() =>
+    {
+        GameSettings.ShowAds = true;
+        PCImp.AdSimulatorProvider = () => video;
+    });
+
+    /// <summary>Plays until the thunder god has come (90 s of play) and returns him.</summary>
+    public static RaytheonMiner WaitForThunderGod(PlayedGame play)
+    {
+        Assert.True(play.StepUntilSeconds(() => play.Main.IsRaytheonTriggering, UIMain.RAYTHEON_TRIGGER_TIME + 1f), "the thunder god did not come");
+        return play.Main.ShownRaytheonMiner!;
+    }
 
     /// <summary>The draw that makes the right column offer <paramref name="button"/>.</summary>
     public static float DrawFor(string button) => button switch

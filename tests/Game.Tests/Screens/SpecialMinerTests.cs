@@ -93,15 +93,10 @@ public class SpecialMinerTests
     public void The_thunder_god_s_video_sends_him_to_break_a_hundred_stones_one_blow_each_then_his_clock_starts_again()
     {
         var video = new PendingVideo();
-        using var play = new PlayedGame(() =>
-        {
-            GameSettings.ShowAds = true;
-            PCImp.AdSimulatorProvider = () => video;
-        });
+        using PlayedGame play = WithPendingVideos(video);
         UIMain main = play.Main;
-        Assert.True(play.StepUntilSeconds(() => main.IsRaytheonTriggering, 91f));
+        RaytheonMiner god = WaitForThunderGod(play);
         string analytics = ListenToAnalytics(play);
-        RaytheonMiner god = main.ShownRaytheonMiner!;
 
         play.Click("Right/RaytheonBtn");
         Assert.False(play.Shows("Right/RaytheonBtn"));
@@ -131,15 +126,10 @@ public class SpecialMinerTests
     public void An_unfinished_thunder_god_video_lets_his_countdown_go_on_so_he_leaves_when_his_time_is_up()
     {
         var video = new PendingVideo();
-        using var play = new PlayedGame(() =>
-        {
-            GameSettings.ShowAds = true;
-            PCImp.AdSimulatorProvider = () => video;
-        });
+        using PlayedGame play = WithPendingVideos(video);
         UIMain main = play.Main;
-        Assert.True(play.StepUntilSeconds(() => main.IsRaytheonTriggering, 91f));
+        RaytheonMiner god = WaitForThunderGod(play);
         play.RunSeconds(5);
-        RaytheonMiner god = main.ShownRaytheonMiner!;
 
         play.Click("Right/RaytheonBtn");
         play.RunSeconds(40);
@@ -160,7 +150,7 @@ public class SpecialMinerTests
     {
         using var play = new PlayedGame();
         UIMain main = play.Main;
-        Assert.True(play.StepUntilSeconds(() => main.IsRaytheonTriggering, 91f));
+        WaitForThunderGod(play);
         main.CallThunderMan();
         Assert.True(MainController.Instance.IsThunderManTriggering);
         decimal gold = play.World.Gold;

@@ -173,11 +173,7 @@ public class UIMainBoostTests
     public void A_video_that_is_not_watched_to_the_end_grants_nothing(string button)
     {
         var video = new PendingVideo();
-        using var play = new PlayedGame(() =>
-        {
-            GameSettings.ShowAds = true;
-            PCImp.AdSimulatorProvider = () => video;
-        });
+        using PlayedGame play = WithPendingVideos(video);
         if (button.StartsWith("Right/", StringComparison.Ordinal))
         {
             Offer(play, play.Main, button["Right/".Length..]);
@@ -259,7 +255,7 @@ public class UIMainBoostTests
         main.RightAdDraw = () => DrawFor(name);
         if (name == "RaytheonBtn")
         {
-            Assert.True(play.StepUntilSeconds(() => main.IsRaytheonTriggering, 91f));
+            WaitForThunderGod(play);
         }
         else if (button.StartsWith("Right/", StringComparison.Ordinal))
         {
