@@ -9,7 +9,9 @@ namespace Digging.Engine;
 internal sealed class ComponentLifecycle
 {
     private readonly List<Component> mStartQueue = new();
-    private readonly List<Component> mUpdates = new();
+    // Room from the start for a big crew with its effects and the screens: growing it in play would
+    // allocate in whatever frame one updater too many switches on (a coin spray, a visitor).
+    private readonly List<Component> mUpdates = new(256);
     private readonly List<EngineObject> mDestroyQueue = new();
     private readonly List<Component> mHeldBack = new();
     private int mBuildDepth;

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Digging.Engine;
 using Digging.Tests.Support;
 using PSDK;
+using VEradov;
 
 namespace Digging.Game.Tests.Screens;
 
@@ -55,11 +56,22 @@ public static class BoostTestKit
         PCImp.AdSimulatorProvider = () => video;
     });
 
-    /// <summary>Plays until the thunder god has come (90 s of play) and returns him.</summary>
+    /// <summary>Plays until the thunder god has come (90 s of play) and returns him, the level-up that opened meanwhile taken.</summary>
     public static RaytheonMiner WaitForThunderGod(PlayedGame play)
     {
         Assert.True(play.StepUntilSeconds(() => play.Main.IsRaytheonTriggering, UIMain.RAYTHEON_TRIGGER_TIME + 1f), "the thunder god did not come");
+        TakeLevelUp(play);
         return play.Main.ShownRaytheonMiner!;
+    }
+
+    /// <summary>Takes the plain reward of a level-up popup that opened by itself, as a player would before tapping on.</summary>
+    public static void TakeLevelUp(PlayedGame play)
+    {
+        if (UIManager.Instance.TryGetUI<UILevelUp>() is { IsShow: true })
+        {
+            play.Click(RewardPopupTests.Popup<UILevelUp>("CloseBtn"));
+            Assert.False(UIManager.Instance.TryGetUI<UILevelUp>()!.IsShow);
+        }
     }
 
     /// <summary>The draw that makes the right column offer <paramref name="button"/>.</summary>

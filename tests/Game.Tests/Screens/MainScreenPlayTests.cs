@@ -167,11 +167,15 @@ public class MainScreenPlayTests
         {
             int broken = play.Space.BlockStoneCnt;
             int layer = play.Space.CurLayer;
+            bool thunderGod = play.Main.IsRaytheonTriggering;
+            SceneNode? offer = play.Main.ShowingAdBtn;
             long before = GC.GetAllocatedBytesForCurrentThread();
             play.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             // The player moving down a layer is not a steady frame: the map rebuilds its layer then.
-            if (broken != play.Space.BlockStoneCnt && layer == play.Space.CurLayer)
+            // Nor is the frame the thunder god comes or goes in, or a boost is offered.
+            if (broken != play.Space.BlockStoneCnt && layer == play.Space.CurLayer
+                && thunderGod == play.Main.IsRaytheonTriggering && offer == play.Main.ShowingAdBtn)
             {
                 stoneFrames++;
                 stoneBytes += bytes;

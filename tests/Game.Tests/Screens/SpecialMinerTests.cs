@@ -42,16 +42,14 @@ public class SpecialMinerTests
     }
 
     [Fact]
-    public void The_thunder_god_comes_after_90_seconds_waits_22_and_his_clock_starts_again_from_0()
+    public void The_thunder_god_comes_after_90_seconds_waits_22_and_his_clock_starts_again_from_0_and_stands_still_in_a_rest_break()
     {
         using var play = new PlayedGame();
         UIMain main = play.Main;
         play.RunSeconds(89);
         Assert.False(main.IsRaytheonTriggering);
-        play.RunSeconds(1.1);
 
-        Assert.True(main.IsRaytheonTriggering);
-        RaytheonMiner god = main.ShownRaytheonMiner!;
+        RaytheonMiner god = WaitForThunderGod(play);
         List<float> point = play.Scene.RaytheonPoint;
         Assert.Equal(GameUtils.List2Vector3(point), god.Transform.LocalPosition);
         Assert.True(MathF.Abs(Quaternion.Dot(Transform.FromEulerDegrees(new Vector3(0f, point[3], 0f)), god.Transform.LocalRotation)) > 0.9999f);
@@ -67,11 +65,19 @@ public class SpecialMinerTests
         Assert.False(play.Shows("Right/RaytheonBtn"));
         Assert.InRange(main.RaytheonTriggerTime, 0f, 0.2f);
         Assert.Equal(RaytheonMiner.MAX_BLOCK_STONE_CNT, god.BlockStoneCnt);
+        play.RunSeconds(10);
+        Assert.InRange(main.RaytheonTriggerTime, 9.9f, 10.2f);
 
-        play.RunSeconds(89);
+        // The first rest break comes three minutes or so into the map (not while he is here).
+        Assert.True(play.StepUntilSeconds(() => main.IsTriggerRest, 200f), "no rest break came");
+        float clock = main.RaytheonTriggerTime;
+        play.RunSeconds(30);
+        Assert.Equal(clock, main.RaytheonTriggerTime);
         Assert.False(main.IsRaytheonTriggering);
-        play.RunSeconds(1.1);
-        Assert.True(main.IsRaytheonTriggering);
+
+        main.WakeUpMiner();
+        play.RunSeconds(5);
+        Assert.True(main.RaytheonTriggerTime > clock || main.IsRaytheonTriggering);
     }
 
     [Fact]

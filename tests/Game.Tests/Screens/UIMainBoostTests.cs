@@ -290,8 +290,9 @@ public class UIMainBoostTests
     public void The_tap_area_vibrates_reports_the_tap_boosts_the_crew_and_puts_away_its_guide_hand()
     {
         using var play = new PlayedGame();
+        // A new player is shown the hand over the tap area.
+        Assert.True(play.StepUntil(() => play.Shows("Center/BoostBtn/Guide"), 30));
         RecordingPlatform platform = RecordingPlatform.Install();
-        play.Node("Center/BoostBtn/Guide").SetActive(true);
 
         play.Click("Center/BoostBtn");
 
