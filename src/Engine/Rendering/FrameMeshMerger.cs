@@ -53,15 +53,7 @@ public sealed class FrameMeshMerger
         EnsureRoom(ref part.Normals, baseVertex + mesh.VertexCount);
         EnsureRoom(ref part.Colors, baseVertex + mesh.VertexCount);
         EnsureRoom(ref part.Indices, part.IndexCount + mesh.IndexCount);
-        Color[]? colors = mesh.Colors;
-        for (int v = 0; v < mesh.VertexCount; v++)
-        {
-            int at = baseVertex + v;
-            part.Positions[at] = Vector3.Transform(mesh.Vertices[v], world);
-            Vector3 n = Vector3.TransformNormal(mesh.Normals[v], world);
-            part.Normals[at] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
-            part.Colors[at] = colors is null ? tint : colors[v] * tint;
-        }
+        for (int v = 0; v < mesh.VertexCount; v++) mesh.CopyPlaced(v, world, tint, part.Positions, part.Normals, part.Colors, baseVertex + v);
         ushort[] source = mesh.Indices;
         ushort[] target = part.Indices;
         for (int i = 0; i < mesh.IndexCount; i++) target[part.IndexCount + i] = (ushort)(source[i] + baseVertex);

@@ -96,6 +96,18 @@ public sealed class Mesh
         MarkChanged();
     }
 
+    /// <summary>
+    /// Writes vertex <paramref name="v"/> placed by <paramref name="world"/> into the arrays of a merged
+    /// mesh at <paramref name="at"/>: its position, its normal turned with it, its colour times <paramref name="tint"/>.
+    /// </summary>
+    internal void CopyPlaced(int v, in Matrix4x4 world, Color tint, Vector3[] positions, Vector3[] normals, Color[] colors, int at)
+    {
+        positions[at] = Vector3.Transform(Vertices[v], world);
+        Vector3 n = Vector3.TransformNormal(Normals[v], world);
+        normals[at] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+        colors[at] = Colors is { } c ? c[v] * tint : tint;
+    }
+
     /// <summary>The local bounding box (min, max) of the vertices in use.</summary>
     public (Vector3 Min, Vector3 Max) GetBounds()
     {

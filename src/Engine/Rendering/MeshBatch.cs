@@ -124,7 +124,7 @@ public sealed class MeshBatch : Component
             int first = vertexCount;
             if (hidden == MeshFaces.None)
             {
-                for (int v = 0; v < mesh.VertexCount; v++) CopyVertex(mesh, v, world, tint, positions, normals, colors, vertexCount + v);
+                for (int v = 0; v < mesh.VertexCount; v++) mesh.CopyPlaced(v, world, tint, positions, normals, colors, vertexCount + v);
                 for (int i = 0; i < mesh.IndexCount; i++) indices[indexCount + i] = (ushort)(mesh.Indices[i] + vertexCount);
                 vertexCount += mesh.VertexCount;
                 indexCount += mesh.IndexCount;
@@ -144,7 +144,7 @@ public sealed class MeshBatch : Component
                         if (mRemap[source] < 0)
                         {
                             mRemap[source] = vertexCount;
-                            CopyVertex(mesh, source, world, tint, positions, normals, colors, vertexCount++);
+                            mesh.CopyPlaced(source, world, tint, positions, normals, colors, vertexCount++);
                         }
                         indices[indexCount++] = (ushort)mRemap[source];
                     }
@@ -159,14 +159,6 @@ public sealed class MeshBatch : Component
         target.Set(positions, normals, colors, vertexCount, indices, indexCount);
         chunk.BoundsMin = vertexCount > 0 ? min : Vector3.Zero;
         chunk.BoundsMax = vertexCount > 0 ? max : Vector3.Zero;
-    }
-
-    private static void CopyVertex(Mesh mesh, int v, in Matrix4x4 world, Color tint, Vector3[] positions, Vector3[] normals, Color[] colors, int at)
-    {
-        positions[at] = Vector3.Transform(mesh.Vertices[v], world);
-        Vector3 n = Vector3.TransformNormal(mesh.Normals[v], world);
-        normals[at] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
-        colors[at] = mesh.Colors is { } c ? c[v] * tint : tint;
     }
 
     // Hands every member back to drawing on its own; the merged meshes are no longer used.
