@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Digging.Engine;
-using VEradov;
 
 namespace Digging.Bench;
 
@@ -12,8 +11,7 @@ namespace Digging.Bench;
 [MemoryDiagnoser]
 public class CrewDrawBenchmark
 {
-    private EngineHost mHost = null!;
-    private string mDataPath = string.Empty;
+    private BenchGame mGame = null!;
     private readonly List<Animator> mAnimators = new();
     private readonly List<MeshRenderer> mParts = new();
     private readonly FrameMeshMerger mMerger = new();
@@ -21,19 +19,12 @@ public class CrewDrawBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        FrameworkReset.ResetAll();
-        mDataPath = Path.Combine(Path.GetTempPath(), "digging-bench-" + Guid.NewGuid().ToString("N"));
-        mHost = new EngineHost(new EngineHostOptions { DataPath = mDataPath, Clock = new FixedStepClock(1.0 / 30.0) });
-        GameSettings.StartWorldId = 3;
-        GameSettings.StartSpaceId = 5;
-        GameSettings.CrewSize = 30;
-        Digging.Content.ContentRegistry.RegisterAll();
-        GameStart.CreateRoot();
-        GameScreens.Current = null;
-        MainController game = MainController.Instance;
-        for (int i = 0; i < 30 * 120 && !(game.IsMapLoaded && !game.IsCrewFilling); i++) mHost.Step();
-        mHost.Run(30 * 20);
+        mGame = new BenchGame("3-5", 30, mainScreen: false);
+        mGame.PlayToSteady(20);
         SceneNode.FindAbsolute("Core")!.GetComponentsInChildren(mAnimators);
+        // As the window does before it draws: the still stones go into their layers' meshes.
+        IReadOnlyList<MeshBatch> batches = MeshBatch.AllBatches;
+        for (int i = 0; i < batches.Count; i++) batches[i].Refresh();
         IReadOnlyList<MeshRenderer> all = MeshRenderer.AllRenderers;
         for (int i = 0; i < all.Count; i++)
         {
@@ -70,13 +61,5 @@ public class CrewDrawBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        mHost.Shutdown();
-        FrameworkReset.ResetAll();
-        EngineHost.Reset();
-        GameSettings.Reset();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        if (Directory.Exists(mDataPath)) Directory.Delete(mDataPath, true);
-    }
+    public void Cleanup() => mGame.Dispose();
 }

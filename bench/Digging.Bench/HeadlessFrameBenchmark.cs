@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Digging.Engine;
-using VEradov;
 
 namespace Digging.Bench;
 
@@ -16,8 +14,7 @@ public class HeadlessFrameBenchmark
 {
     private const int FRAMES = 900;
 
-    private EngineHost? mHost;
-    private string mDataPath = string.Empty;
+    private BenchGame? mGame;
 
     /// <summary>Map and crew: "1-1" with the crew its worker level gives, "3-5x30" with 30 miners.</summary>
     [Params("1-1", "3-5x30")]
@@ -26,49 +23,15 @@ public class HeadlessFrameBenchmark
     [IterationSetup]
     public void Boot()
     {
-        FrameworkReset.ResetAll();
-        mDataPath = Path.Combine(Path.GetTempPath(), "digging-bench-" + Guid.NewGuid().ToString("N"));
-        mHost = new EngineHost(new EngineHostOptions
-        {
-            DataPath = mDataPath,
-            Clock = new FixedStepClock(1.0 / 30.0),
-            TargetFrameRate = 30,
-            Version = "bench",
-            Headless = true,
-        });
         string[] parts = Run.Split('x');
-        string[] ids = parts[0].Split('-');
-        GameSettings.StartWorldId = int.Parse(ids[0], System.Globalization.CultureInfo.InvariantCulture);
-        GameSettings.StartSpaceId = int.Parse(ids[1], System.Globalization.CultureInfo.InvariantCulture);
-        GameSettings.CrewSize = parts.Length > 1 ? int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture) : 0;
-        Digging.Content.ContentRegistry.RegisterAll();
-        GameStart.CreateRoot();
-        MainController game = MainController.Instance;
-        for (int i = 0; i < 30 * 120 && !(game.IsMapLoaded && !game.IsCrewFilling); i++)
-        {
-            mHost.Step();
-        }
-        mHost.Run(30 * 60);
+        int crew = parts.Length > 1 ? int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture) : 0;
+        mGame = new BenchGame(parts[0], crew, mainScreen: true, headless: true);
+        mGame.PlayToSteady(60);
     }
 
     [Benchmark(OperationsPerInvoke = FRAMES)]
-    public void Frame()
-    {
-        EngineHost host = mHost!;
-        for (int i = 0; i < FRAMES; i++)
-        {
-            host.Step();
-        }
-    }
+    public void Frame() => mGame!.Host.Run(FRAMES);
 
     [IterationCleanup]
-    public void Cleanup()
-    {
-        mHost?.Shutdown();
-        FrameworkReset.ResetAll();
-        EngineHost.Reset();
-        GameSettings.Reset();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        if (Directory.Exists(mDataPath)) Directory.Delete(mDataPath, true);
-    }
+    public void Cleanup() => mGame?.Dispose();
 }

@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Digging.Engine;
-using VEradov;
 
 namespace Digging.Bench;
 
@@ -12,8 +11,7 @@ namespace Digging.Bench;
 [MemoryDiagnoser]
 public class LayerMeshBenchmark
 {
-    private EngineHost mHost = null!;
-    private string mDataPath = string.Empty;
+    private BenchGame mGame = null!;
     private MeshBatch mBatch = null!;
     private MeshRenderer mStone = null!;
 
@@ -23,10 +21,8 @@ public class LayerMeshBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        FrameworkReset.ResetAll();
-        mDataPath = Path.Combine(Path.GetTempPath(), "digging-bench-" + Guid.NewGuid().ToString("N"));
-        mHost = new EngineHost(new EngineHostOptions { DataPath = mDataPath, Clock = new FixedStepClock(1.0 / 30.0) });
-        Digging.Content.ContentRegistry.RegisterAll();
+        // The tables and the stone builders are all it needs; no frame is stepped.
+        mGame = new BenchGame("3-5", 1, mainScreen: false);
         SceneCfg cfg = DataConfig.Instance.GetSceneCfg(305)!;
         Template stones = Resources.Load<Template>(Digging.Content.Maps.MapContent.MapPath(cfg.ResNo, "stone"))!;
         SceneNode root = stones.Instantiate((SceneNode?)null);
@@ -49,12 +45,5 @@ public class LayerMeshBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        mHost.Shutdown();
-        FrameworkReset.ResetAll();
-        EngineHost.Reset();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        if (Directory.Exists(mDataPath)) Directory.Delete(mDataPath, true);
-    }
+    public void Cleanup() => mGame.Dispose();
 }

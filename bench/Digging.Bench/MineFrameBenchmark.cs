@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Digging.Engine;
-using VEradov;
 
 namespace Digging.Bench;
 
@@ -18,8 +16,7 @@ public class MineFrameBenchmark
 {
     private const int FRAMES = 900;
 
-    private EngineHost? mHost;
-    private string mDataPath = string.Empty;
+    private BenchGame? mGame;
 
     [Params("1-1", "3-5")]
     public string Map { get; set; } = "3-5";
@@ -30,53 +27,13 @@ public class MineFrameBenchmark
     [IterationSetup]
     public void Boot()
     {
-        FrameworkReset.ResetAll();
-        mDataPath = Path.Combine(Path.GetTempPath(), "digging-bench-" + Guid.NewGuid().ToString("N"));
-        mHost = new EngineHost(new EngineHostOptions
-        {
-            DataPath = mDataPath,
-            Clock = new FixedStepClock(1.0 / 30.0),
-            TargetFrameRate = 30,
-            Version = "bench",
-        });
-        string[] ids = Map.Split('-');
-        GameSettings.StartWorldId = int.Parse(ids[0], System.Globalization.CultureInfo.InvariantCulture);
-        GameSettings.StartSpaceId = int.Parse(ids[1], System.Globalization.CultureInfo.InvariantCulture);
-        GameSettings.CrewSize = Crew;
-        Digging.Content.ContentRegistry.RegisterAll();
-        GameStart.CreateRoot();
-        // The mine world alone; the main screen's labels are the run report's to show.
-        GameScreens.Current = null;
-        MainController game = MainController.Instance;
-        for (int i = 0; i < 30 * 120 && !(game.IsMapLoaded && !game.IsCrewFilling); i++)
-        {
-            mHost.Step();
-        }
-        if (game.NormalMinerCnt != Crew)
-        {
-            throw new InvalidOperationException("the crew did not fill up on map " + Map);
-        }
-        mHost.Run(30 * 60);
+        mGame = new BenchGame(Map, Crew, mainScreen: false);
+        mGame.PlayToSteady(60);
     }
 
     [Benchmark(OperationsPerInvoke = FRAMES)]
-    public void SteadyFrame()
-    {
-        EngineHost host = mHost!;
-        for (int i = 0; i < FRAMES; i++)
-        {
-            host.Step();
-        }
-    }
+    public void SteadyFrame() => mGame!.Host.Run(FRAMES);
 
     [IterationCleanup]
-    public void Cleanup()
-    {
-        mHost?.Shutdown();
-        FrameworkReset.ResetAll();
-        EngineHost.Reset();
-        GameSettings.Reset();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        if (Directory.Exists(mDataPath)) Directory.Delete(mDataPath, true);
-    }
+    public void Cleanup() => mGame?.Dispose();
 }
