@@ -18,12 +18,12 @@ public class HeadlessFrameBenchmark
 
     /// <summary>Map and crew: "1-1" with the crew its worker level gives, "3-5x30" with 30 miners.</summary>
     [Params("1-1", "3-5x30")]
-    public string Run { get; set; } = "3-5x30";
+    public string Game { get; set; } = "3-5x30";
 
     [IterationSetup]
     public void Boot()
     {
-        string[] parts = Run.Split('x');
+        string[] parts = Game.Split('x');
         int crew = parts.Length > 1 ? int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture) : 0;
         mGame = new BenchGame(parts[0], crew, mainScreen: true, headless: true);
         mGame.PlayToSteady(60);
