@@ -6,7 +6,7 @@ namespace Digging.Bench;
 /// <summary>
 /// One frame of a headless run (--headless), main screen included: the first map with its own
 /// crew, and the largest map with a crew of 30. Every iteration boots a fresh game to the same
-/// steady point (crew complete, a minute of digging) and measures 900 frames of play.
+/// steady point (crew complete, a minute and a half of digging) and measures 900 frames of play.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 8, invocationCount: 1)]
@@ -26,7 +26,8 @@ public class HeadlessFrameBenchmark
         string[] parts = Game.Split('x');
         int crew = parts.Length > 1 ? int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture) : 0;
         mGame = new BenchGame(parts[0], crew, mainScreen: true, headless: true);
-        mGame.PlayToSteady(60);
+        // Past the first level-up (a minute and five seconds in), whose popup is built once.
+        mGame.PlayToSteady(90);
     }
 
     [Benchmark(OperationsPerInvoke = FRAMES)]
