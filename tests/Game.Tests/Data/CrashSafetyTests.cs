@@ -16,11 +16,13 @@ public sealed class CrashSafetyTests
         string dir = Path.Combine(Path.GetTempPath(), "digging-crash-" + Guid.NewGuid().ToString("N"));
         var random = new Random(20240101);
         decimal lastSaved = -1;
+        Process? child = null;
         try
         {
             for (int run = 0; run < 25; run++)
             {
-                using var child = Start(dir, background: run % 2 == 1);
+                child?.Dispose();
+                child = Start(dir, background: run % 2 == 1);
                 string? first = child.StandardOutput.ReadLine();
                 Assert.NotNull(first);
                 Assert.StartsWith("loaded ", first, StringComparison.Ordinal);
@@ -51,6 +53,9 @@ public sealed class CrashSafetyTests
         }
         finally
         {
+            // A failed check must not leave the child saving on after the test.
+            if (child is { HasExited: false }) child.Kill(entireProcessTree: true);
+            child?.Dispose();
             try
             {
                 Directory.Delete(dir, true);
