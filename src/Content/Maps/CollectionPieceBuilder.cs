@@ -83,6 +83,8 @@ public static class CollectionPieceBuilder
         }
         var root = new SceneNode(name);
         ArtKit.Part("Model", root, m.Build(name), Vector3.Zero).Transform.LocalRotation = ArtKit.Euler(0f, 180f, 0f);
+        // In the mine it rests on what is under it; in the museum (no mine shown) it stays on its pedestal.
+        root.AddComponent<GroundRest>().Setup();
         return root;
     }
 

@@ -11,7 +11,12 @@ public sealed class MapTheme
     public required Color RimTop { get; init; }
     public required Color RimSide { get; init; }
     public required Color Wall { get; init; }
+
+    /// <summary>The rock ledge left where the pit narrows: bare stone, never the surface's grass or sand.</summary>
     public required Color Terrace { get; init; }
+
+    /// <summary>The dark, rough floor of the pit.</summary>
+    public required Color Floor { get; init; }
 
     /// <summary>The softest stones; harder bands pass <see cref="StoneMid"/> on their way to <see cref="StoneHard"/>.</summary>
     public required Color StoneSoft { get; init; }
@@ -40,7 +45,8 @@ public sealed class MapTheme
                     RimTop = Mix(0xEEC070FF, 0xE8A862FF, t),
                     RimSide = Mix(0xCC7A44FF, 0xBE6A42FF, t),
                     Wall = Mix(0xC4784AFF, 0xB46646FF, t),
-                    Terrace = Mix(0xE8AE6EFF, 0xE09C6AFF, t),
+                    Terrace = Mix(0xB8764CFF, 0xAE6A4CFF, t),
+                    Floor = Mix(0x5C3424FF, 0x56302CFF, t),
                     StoneSoft = Mix(0xFAD08AFF, 0xF8C494FF, t),
                     StoneMid = Mix(0xE07C4CFF, 0xD86A52FF, t),
                     StoneHard = Mix(0x7A3026FF, 0x6C2A38FF, t),
@@ -58,7 +64,8 @@ public sealed class MapTheme
                     RimTop = Mix(0xF4FAFFFF, 0xE6F0FFFF, t),
                     RimSide = Mix(0xAAD2F0FF, 0x9CC0EAFF, t),
                     Wall = Mix(0x8CB8E0FF, 0x84A8DCFF, t),
-                    Terrace = Mix(0xDCEEFCFF, 0xD0E2F8FF, t),
+                    Terrace = Mix(0x86A6CCFF, 0x8C9CCCFF, t),
+                    Floor = Mix(0x34466EFF, 0x383E6CFF, t),
                     StoneSoft = Mix(0xD4F2FFFF, 0xDCE6FFFF, t),
                     StoneMid = Mix(0x7CB8EEFF, 0x8CA4F0FF, t),
                     StoneHard = Mix(0x34468EFF, 0x40388CFF, t),
@@ -76,7 +83,8 @@ public sealed class MapTheme
                     RimTop = Mix(0x7CC85AFF, 0x94C850FF, t),
                     RimSide = Mix(0xB8845AFF, 0xAC7A54FF, t),
                     Wall = Mix(0xAA8C6EFF, 0xA08468FF, t),
-                    Terrace = Mix(0x9CCB6AFF, 0xB2C862FF, t),
+                    Terrace = Mix(0x9C8C78FF, 0xA08A76FF, t),
+                    Floor = Mix(0x4C4238FF, 0x4E4036FF, t),
                     StoneSoft = Mix(0xEACB94FF, 0xE6C2A0FF, t),
                     StoneMid = Mix(0xA4A0A8FF, 0xAC9E96FF, t),
                     StoneHard = Mix(0x4A5272FF, 0x54486CFF, t),

@@ -27,6 +27,12 @@ public sealed class MeshBuilder
     private static readonly Vector3 WallFacingRight = Vector3.Normalize(new Vector3(1f, 1.2f, 0f));
     private static readonly Vector3 WallFacingLeft = Vector3.Normalize(new Vector3(-1f, 0.05f, 0f));
 
+    /// <summary>
+    /// Walls keep their true normals, for meshes whose light is baked (<see cref="BuildLit"/>); the
+    /// leaned ones above only serve meshes the renderer shades.
+    /// </summary>
+    public bool TrueWalls { get; init; }
+
     /// <summary>Faces of a box, for leaving out the ones nobody ever sees (the bits of <see cref="MeshFaces"/>).</summary>
     [Flags]
     public enum Faces
@@ -53,10 +59,10 @@ public sealed class MeshBuilder
         Color under = Shade(color, 0.6f);
         if ((faces & Faces.Top) != 0) Quad(new(min.X, max.Y, min.Z), new(min.X, max.Y, max.Z), new(max.X, max.Y, max.Z), new(max.X, max.Y, min.Z), Vector3.UnitY, top, MeshFaces.Top);
         if ((faces & Faces.Bottom) != 0) Quad(new(min.X, min.Y, min.Z), new(max.X, min.Y, min.Z), new(max.X, min.Y, max.Z), new(min.X, min.Y, max.Z), -Vector3.UnitY, under, MeshFaces.Bottom);
-        if ((faces & Faces.PosX) != 0) Quad(new(max.X, min.Y, min.Z), new(max.X, max.Y, min.Z), new(max.X, max.Y, max.Z), new(max.X, min.Y, max.Z), WallFacingRight, color, MeshFaces.PosX);
-        if ((faces & Faces.NegX) != 0) Quad(new(min.X, min.Y, max.Z), new(min.X, max.Y, max.Z), new(min.X, max.Y, min.Z), new(min.X, min.Y, min.Z), WallFacingLeft, color, MeshFaces.NegX);
-        if ((faces & Faces.PosZ) != 0) Quad(new(max.X, min.Y, max.Z), new(max.X, max.Y, max.Z), new(min.X, max.Y, max.Z), new(min.X, min.Y, max.Z), WallFacingAway, color, MeshFaces.PosZ);
-        if ((faces & Faces.NegZ) != 0) Quad(new(min.X, min.Y, min.Z), new(min.X, max.Y, min.Z), new(max.X, max.Y, min.Z), new(max.X, min.Y, min.Z), WallFacingCamera, color, MeshFaces.NegZ);
+        if ((faces & Faces.PosX) != 0) Quad(new(max.X, min.Y, min.Z), new(max.X, max.Y, min.Z), new(max.X, max.Y, max.Z), new(max.X, min.Y, max.Z), TrueWalls ? Vector3.UnitX : WallFacingRight, color, MeshFaces.PosX);
+        if ((faces & Faces.NegX) != 0) Quad(new(min.X, min.Y, max.Z), new(min.X, max.Y, max.Z), new(min.X, max.Y, min.Z), new(min.X, min.Y, min.Z), TrueWalls ? -Vector3.UnitX : WallFacingLeft, color, MeshFaces.NegX);
+        if ((faces & Faces.PosZ) != 0) Quad(new(max.X, min.Y, max.Z), new(max.X, max.Y, max.Z), new(min.X, max.Y, max.Z), new(min.X, min.Y, max.Z), TrueWalls ? Vector3.UnitZ : WallFacingAway, color, MeshFaces.PosZ);
+        if ((faces & Faces.NegZ) != 0) Quad(new(min.X, min.Y, min.Z), new(min.X, max.Y, min.Z), new(max.X, max.Y, min.Z), new(max.X, min.Y, min.Z), TrueWalls ? -Vector3.UnitZ : WallFacingCamera, color, MeshFaces.NegZ);
         return this;
     }
 
@@ -84,18 +90,19 @@ public sealed class MeshBuilder
     /// Four corners, counter-clockwise seen from where <paramref name="normal"/> points, marked as
     /// part of <paramref name="face"/> (by default the box face the normal points out of).
     /// </summary>
-    public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color color, MeshFaces? face = null)
+    public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color color, MeshFaces? face = null) =>
+        Quad(a, b, c, d, normal, color, color, color, color, face);
+
+    /// <summary>A quad whose corners take their own colours (shading that runs across a face).</summary>
+    public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color ca, Color cb, Color cc, Color cd, MeshFaces? face = null)
     {
         MeshFaces f = face ?? FaceOf(normal);
         mTriangleFaces.Add(f);
         mTriangleFaces.Add(f);
         int i = mVertices.Count;
         mVertices.Add(a); mVertices.Add(b); mVertices.Add(c); mVertices.Add(d);
-        for (int k = 0; k < 4; k++)
-        {
-            mNormals.Add(normal);
-            mColors.Add(color);
-        }
+        for (int k = 0; k < 4; k++) mNormals.Add(normal);
+        mColors.Add(ca); mColors.Add(cb); mColors.Add(cc); mColors.Add(cd);
         // Keep the winding counter-clockwise whatever order the corners came in.
         bool flip = Vector3.Dot(Vector3.Cross(b - a, c - a), normal) < 0f;
         if (flip)
@@ -114,6 +121,23 @@ public sealed class MeshBuilder
     public Mesh Build(string name)
     {
         return new Mesh(mVertices.ToArray(), mNormals.ToArray(), mIndices.ToArray(), mColors.ToArray(), mTriangleFaces.ToArray()) { Name = name };
+    }
+
+    /// <summary>
+    /// Builds with <paramref name="rig"/>'s light baked into the colours; the mesh will sit
+    /// <paramref name="yOffset"/> above the map's origin (for the depth tone). Every normal then
+    /// points at the renderer's sun, which draws the baked colours as they are.
+    /// </summary>
+    public Mesh BuildLit(string name, LightRig rig, float yOffset = 0f)
+    {
+        var colors = new Color[mColors.Count];
+        var normals = new Vector3[mNormals.Count];
+        for (int i = 0; i < colors.Length; i++)
+        {
+            colors[i] = rig.Lit(mColors[i], Vector3.Normalize(mNormals[i]), mVertices[i].Y + yOffset);
+            normals[i] = LightRig.RendererSun;
+        }
+        return new Mesh(mVertices.ToArray(), normals, mIndices.ToArray(), colors, mTriangleFaces.ToArray()) { Name = name };
     }
 
     // The box face whose outward direction is closest to the normal.

@@ -64,11 +64,7 @@ public sealed class MineGround : Component
     /// <summary>Height of the walkable surface under a world point: a stone's top, a terrace, the floor or the rim.</summary>
     public float GroundAtWorld(Vector3 world)
     {
-        if (!mHasInverse)
-        {
-            mHasInverse = Matrix4x4.Invert(Node.Transform.LocalToWorld, out mWorldToMap);
-        }
-        Vector3 local = Vector3.Transform(world, mWorldToMap);
+        Vector3 local = Vector3.Transform(world, WorldToMap());
         float y = GroundAt(local.X, local.Z);
         return Vector3.Transform(new Vector3(local.X, y, local.Z), Node.Transform.LocalToWorld).Y;
     }
@@ -100,6 +96,46 @@ public sealed class MineGround : Component
             }
         }
         return -mCfg.Height;
+    }
+
+    /// <summary>
+    /// Height of the highest surface at or below <paramref name="y"/> over map-local (x, z): what a
+    /// thing placed there comes to rest on. Stones whose top is above it are passed by (the thing
+    /// sits inside or under them); a point inside the rock beyond the pit stays where it is.
+    /// </summary>
+    public float GroundBelow(float x, float z, float y)
+    {
+        const float slack = 0.001f;
+        if (mCfg is null) return MathF.Min(y, TerrainBuilder.RIM_TOP);
+        EnsureLayers();
+        for (int d = 1; d <= mCfg.Height; d++)
+        {
+            int w = MineLayout.LayerWidth(mCfg, d);
+            int l = MineLayout.LayerLength(mCfg, d);
+            int column = (int)MathF.Floor(x + w * 0.5f);
+            int row = (int)MathF.Floor(z + l * 0.5f);
+            if (w <= 0 || l <= 0 || column < 0 || column >= w || row < 0 || row >= l)
+            {
+                float solid = d == 1 ? TerrainBuilder.RIM_TOP : 1f - d;
+                return MathF.Min(solid, y);
+            }
+            SceneNode? layer = mLayers[d];
+            int index = row * w + column;
+            if (layer is null || index >= layer.ChildCount) continue;
+            SceneNode stone = layer.GetChild(index);
+            if (!stone.ActiveSelf) continue;
+            float top = 0.5f - d + 0.5f * stone.Transform.LocalScale.Y;
+            if (top <= y + slack) return top;
+        }
+        return MathF.Min(-mCfg.Height, y);
+    }
+
+    /// <summary><see cref="GroundBelow"/> for a world point, as a world height.</summary>
+    public float GroundBelowWorld(Vector3 world)
+    {
+        Vector3 local = Vector3.Transform(world, WorldToMap());
+        float y = GroundBelow(local.X, local.Z, local.Y);
+        return Vector3.Transform(new Vector3(local.X, y, local.Z), Node.Transform.LocalToWorld).Y;
     }
 
     /// <summary>
@@ -152,6 +188,12 @@ public sealed class MineGround : Component
         if (w <= 0 || l <= 0 || column < 0 || column >= w || row < 0 || row >= l) return null;
         int index = row * w + column;
         return index < mStones[d].Length ? mStones[d][index] : null;
+    }
+
+    private Matrix4x4 WorldToMap()
+    {
+        if (!mHasInverse) mHasInverse = Matrix4x4.Invert(Node.Transform.LocalToWorld, out mWorldToMap);
+        return mWorldToMap;
     }
 
     // A stone that is there and merged into its layer (not broken, not under a pick).

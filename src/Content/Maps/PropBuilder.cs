@@ -28,6 +28,7 @@ public static class PropBuilder
         b.RotatedCube(new(0.5f, 0.3f, -0.5f), new(0.3f, 0.3f, 0.25f), ArtKit.Euler(-10f, 70f, 0f), Gold);
         var root = new SceneNode("jinkuang");
         ArtKit.Part("Vein", root, b.Build("GoldVein"), Vector3.Zero);
+        root.AddComponent<GroundRest>().Setup();
         return root;
     }
 

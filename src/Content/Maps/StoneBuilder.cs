@@ -17,21 +17,17 @@ public static class StoneBuilder
 
     public static SceneNode Build(SceneCfg cfg)
     {
-        var looks = new StoneLooks(MapTheme.For(cfg.WorldId, cfg.SpaceId));
+        var looks = new StoneLooks(MapTheme.For(cfg.WorldId, cfg.SpaceId), LightRig.For(cfg));
         var root = new SceneNode(ROOT_NAME);
         for (int d = 1; d <= cfg.Height; d++)
         {
             SceneNode layer = ArtKit.Node(d.ToString(CultureInfo.InvariantCulture), root, System.Numerics.Vector3.Zero);
             int hp = MineLayout.StoneHp(cfg, d);
-            int w = MineLayout.LayerWidth(cfg, d);
             int count = MineLayout.StonesInLayer(cfg, d);
             for (int no = 1; no <= count; no++)
             {
-                int column = (no - 1) % w;
-                int row = (no - 1) / w;
-                // Chequer by the stone's place in the map, so it stays aligned from layer to layer.
-                int tone = (column + row + MineLayout.LayerInset(d) * 2 + d) & 1;
-                ArtKit.Part(no.ToString(CultureInfo.InvariantCulture), layer, looks.Get(hp, tone, d), MineLayout.StonePosition(cfg, d, no), isStatic: true);
+                Mesh look = looks.Get(hp, StoneLooks.VariantOf(d, no), d);
+                ArtKit.Part(no.ToString(CultureInfo.InvariantCulture), layer, look, MineLayout.StonePosition(cfg, d, no), isStatic: true);
             }
         }
         MineGround ground = root.AddComponent<MineGround>();

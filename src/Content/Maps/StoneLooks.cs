@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Digging.Engine;
 
@@ -5,24 +6,31 @@ namespace Digging.Content.Maps;
 
 /// <summary>
 /// The meshes of one map's stones. A stone's look tells its strength: the more blows it needs,
-/// the darker it is, the more cracks it shows, and the hardest bands are flecked with gold ore
-/// and then gems. Two tones per look alternate like a chequer so single stones read at a glance,
-/// and every second layer is a shade darker, so the step down to the next layer always shows.
+/// the darker it is, the more cracks it shows, and the hardest bands carry gold ore and then gems
+/// set into their faces. Every stone is a block with bevelled edges (a lit rim on the sun's side,
+/// a shaded one opposite) and walls that darken towards their foot, where they meet the stone or
+/// floor below; its light is baked in (<see cref="LightRig"/>), so each layer down is a little
+/// darker and cooler. Four variants per layer vary hue and brightness within the map's palette.
 /// </summary>
 public sealed class StoneLooks
 {
     /// <summary>The strength steps the tables use; a stone takes the look of the highest step it reaches.</summary>
     public static readonly int[] Tiers = [1, 2, 3, 6, 9, 11, 15, 20];
 
-    private readonly Mesh[,] mMeshes;
+    /// <summary>Looks per layer and strength: stones pick one by their place (<see cref="VariantOf"/>).</summary>
+    public const int VARIANTS = 4;
 
-    public StoneLooks(MapTheme theme)
+    /// <summary>Width of the bevel round a stone's top.</summary>
+    public const float BEVEL = 0.09f;
+
+    private readonly MapTheme mTheme;
+    private readonly LightRig mRig;
+    private readonly Dictionary<int, Mesh> mMeshes = new();
+
+    public StoneLooks(MapTheme theme, LightRig? rig = null)
     {
-        mMeshes = new Mesh[Tiers.Length, 4];
-        for (int tier = 0; tier < Tiers.Length; tier++)
-        {
-            for (int tone = 0; tone < 4; tone++) mMeshes[tier, tone] = BuildMesh(theme, tier, tone & 1, tone >> 1);
-        }
+        mTheme = theme;
+        mRig = rig ?? LightRig.Open;
     }
 
     /// <summary>The look step of a stone needing <paramref name="hp"/> blows (0 softest … 7 hardest).</summary>
@@ -36,8 +44,29 @@ public sealed class StoneLooks
         return tier;
     }
 
-    /// <summary>The mesh of a stone needing <paramref name="hp"/> blows, in chequer tone 0 or 1, on layer <paramref name="layer"/>.</summary>
-    public Mesh Get(int hp, int tone, int layer) => mMeshes[TierOf(hp), (tone & 1) | ((layer & 1) == 0 ? 2 : 0)];
+    /// <summary>The variant of stone <paramref name="no"/> of <paramref name="layer"/>: scattered, and the same at every load.</summary>
+    public static int VariantOf(int layer, int no)
+    {
+        uint h = (uint)(layer * 73856093) ^ (uint)(no * 19349663);
+        h ^= h >> 13;
+        h *= 0x5BD1E995;
+        h ^= h >> 15;
+        return (int)(h % VARIANTS);
+    }
+
+    /// <summary>The mesh of a stone needing <paramref name="hp"/> blows, in look <paramref name="variant"/>, on layer <paramref name="layer"/>.</summary>
+    public Mesh Get(int hp, int variant, int layer)
+    {
+        int tier = TierOf(hp);
+        int v = ((variant % VARIANTS) + VARIANTS) % VARIANTS;
+        int key = (layer * Tiers.Length + tier) * VARIANTS + v;
+        if (!mMeshes.TryGetValue(key, out Mesh? mesh))
+        {
+            mesh = BuildMesh(tier, v, layer);
+            mMeshes.Add(key, mesh);
+        }
+        return mesh;
+    }
 
     /// <summary>The body colour of a look step: soft, through the middle stone, to hard.</summary>
     public static Color BodyColor(MapTheme theme, int tier)
@@ -48,52 +77,132 @@ public sealed class StoneLooks
             : Color.Lerp(theme.StoneMid, theme.StoneHard, hardness * 2f - 1f);
     }
 
-    private static Mesh BuildMesh(MapTheme theme, int tier, int tone, int evenLayer)
+    /// <summary>The body colour of a variant: a little lighter or darker, or leaning to the next band's colour.</summary>
+    public static Color VariantColor(MapTheme theme, int tier, int variant)
     {
         Color body = BodyColor(theme, tier);
-        if (tone == 1) body = MeshBuilder.Shade(body, 0.94f);
-        if (evenLayer == 1) body = MeshBuilder.Shade(body, 0.8f);
-        Color top = Color.Lerp(body, Color.White, 0.1f);
-        var b = new MeshBuilder();
-        // The bottom face is never seen: the stone below or the pit floor covers it.
-        b.Box(new Vector3(-0.5f), new Vector3(0.5f), body, MeshBuilder.Faces.NoBottom, top);
+        Color harder = BodyColor(theme, Math.Min(tier + 1, Tiers.Length - 1));
+        return variant switch
+        {
+            1 => MeshBuilder.Shade(Color.Lerp(body, theme.StoneMid, 0.08f), 0.94f),
+            2 => MeshBuilder.Shade(Color.Lerp(body, Color.White, 0.05f), 1.04f),
+            3 => Color.Lerp(body, harder, 0.18f),
+            _ => body,
+        };
+    }
+
+    private Mesh BuildMesh(int tier, int variant, int layer)
+    {
+        Color body = VariantColor(mTheme, tier, variant);
+        // Every second layer a shade darker, so the step down to the next layer always shows.
+        if ((layer & 1) == 0) body = MeshBuilder.Shade(body, 0.9f);
+        Color top = Color.Lerp(body, Color.White, 0.08f);
+        var b = new MeshBuilder { TrueWalls = true };
+        Block(b, body, top);
+
         const float lift = 0.004f;
         float y = 0.5f + lift;
-        float m = tone == 0 ? 1f : -1f;
+        // Variants turn and mirror the pattern of cracks and flecks, so neighbours differ.
+        float m = (variant & 1) == 0 ? 1f : -1f;
+        bool turn = (variant & 2) != 0;
 
         // Cracks are drawn in a darker body colour, not black, so they read as cracks rather than marks.
-        Color crack = Color.Lerp(top, theme.Crack, 0.55f);
+        Color crack = Color.Lerp(top, mTheme.Crack, 0.55f);
         int cracks = tier >= 6 ? 3 : tier >= 4 ? 2 : tier >= 2 ? 1 : 0;
         for (int i = 0; i < cracks; i++)
         {
             // Short zigzag strokes across the top.
             float cx = m * (-0.2f + 0.2f * i);
             float cz = (i % 2 == 0 ? 0.12f : -0.15f) * m;
-            TopQuad(b, cx - 0.02f, cz - 0.18f, cx + 0.02f, cz + 0.02f, y, crack);
-            TopQuad(b, cx - 0.02f, cz + 0.02f, cx + 0.14f, cz + 0.06f, y, crack);
+            TopQuad(b, turn, cx - 0.02f, cz - 0.18f, cx + 0.02f, cz + 0.02f, y, crack);
+            TopQuad(b, turn, cx - 0.02f, cz + 0.02f, cx + 0.14f, cz + 0.06f, y, crack);
         }
 
         if (tier >= 3)
         {
-            Color fleck = tier >= 6 ? theme.Gem : theme.Ore;
+            Color fleck = tier >= 6 ? mTheme.Gem : mTheme.Ore;
+            Color socket = Color.Lerp(body, mTheme.Crack, 0.6f);
             int flecks = tier >= 5 ? 3 : 2;
             for (int i = 0; i < flecks; i++)
             {
-                float fx = m * (0.28f - 0.22f * i);
-                float fz = -0.3f + 0.27f * i;
-                TopQuad(b, fx - 0.06f, fz - 0.06f, fx + 0.06f, fz + 0.06f, y, fleck);
+                float fx = m * (0.24f - 0.2f * i);
+                float fz = -0.26f + 0.25f * i;
+                TopQuad(b, turn, fx - 0.075f, fz - 0.075f, fx + 0.075f, fz + 0.075f, y, socket);
+                Gem(b, turn, fx, fz, 0.055f, y + lift, fleck);
             }
-            // One fleck on each side, so dug-out walls glitter too.
+            // One set into each side, so dug-out walls glitter too.
             float s = 0.5f + lift;
-            float h = tone == 0 ? 0.1f : -0.15f;
-            b.Quad(new(s, h - 0.07f, -0.1f), new(s, h + 0.07f, -0.1f), new(s, h + 0.07f, 0.04f), new(s, h - 0.07f, 0.04f), Vector3.UnitX, fleck);
-            b.Quad(new(-s, -h - 0.07f, 0.1f), new(-s, -h + 0.07f, 0.1f), new(-s, -h + 0.07f, -0.04f), new(-s, -h - 0.07f, -0.04f), -Vector3.UnitX, fleck);
-            b.Quad(new(0.12f, h - 0.07f, s), new(0.12f, h + 0.07f, s), new(-0.02f, h + 0.07f, s), new(-0.02f, h - 0.07f, s), Vector3.UnitZ, fleck);
-            b.Quad(new(-0.12f, -h - 0.07f, -s), new(-0.12f, -h + 0.07f, -s), new(0.02f, -h + 0.07f, -s), new(0.02f, -h - 0.07f, -s), -Vector3.UnitZ, fleck);
+            float h = (variant & 1) == 0 ? 0.05f : -0.15f;
+            SideGem(b, new Vector3(s, h, -0.05f), Vector3.UnitX, Vector3.UnitZ, fleck, socket);
+            SideGem(b, new Vector3(-s, -h, 0.08f), -Vector3.UnitX, Vector3.UnitZ, fleck, socket);
+            SideGem(b, new Vector3(0.06f, h, s), Vector3.UnitZ, Vector3.UnitX, fleck, socket);
+            SideGem(b, new Vector3(-0.08f, -h, -s), -Vector3.UnitZ, Vector3.UnitX, fleck, socket);
         }
-        return b.Build("Stone" + tier.ToString(System.Globalization.CultureInfo.InvariantCulture) + (tone == 0 ? "a" : "b") + (evenLayer == 1 ? "2" : "1"));
+        string name = "Stone" + tier.ToString(CultureInfo.InvariantCulture) + "v" + variant.ToString(CultureInfo.InvariantCulture)
+            + "L" + layer.ToString(CultureInfo.InvariantCulture);
+        return b.BuildLit(name, mRig, 0.5f - layer);
     }
 
-    private static void TopQuad(MeshBuilder b, float x0, float z0, float x1, float z1, float y, Color color) =>
-        b.Quad(new(x0, y, z0), new(x0, y, z1), new(x1, y, z1), new(x1, y, z0), Vector3.UnitY, color);
+    // The unit block: a bevelled top (flat, lit rim towards the sun and the camera, shaded rim
+    // opposite) and four walls, each with a bright bevel band under the top edge and a foot that
+    // darkens where it meets what is below. The bottom is never seen.
+    private static void Block(MeshBuilder b, Color body, Color top)
+    {
+        const float h = 0.5f;
+        const float e = BEVEL;
+        const float i = h - e;
+        Color lit = MeshBuilder.Shade(Color.Lerp(top, Color.White, 0.12f), 1.06f);
+        Color shaded = MeshBuilder.Shade(top, 0.8f);
+        b.Quad(new(-i, h, -i), new(-i, h, i), new(i, h, i), new(i, h, -i), Vector3.UnitY, top, MeshFaces.Top);
+        // -x and -z rims face the sun and the camera; +x and +z are in the lee.
+        b.Quad(new(-h, h, -h), new(-h, h, h), new(-i, h, i), new(-i, h, -i), Vector3.UnitY, lit, MeshFaces.Top);
+        b.Quad(new(-h, h, -h), new(-i, h, -i), new(i, h, -i), new(h, h, -h), Vector3.UnitY, lit, MeshFaces.Top);
+        b.Quad(new(h, h, -h), new(i, h, -i), new(i, h, i), new(h, h, h), Vector3.UnitY, shaded, MeshFaces.Top);
+        b.Quad(new(-h, h, h), new(h, h, h), new(i, h, i), new(-i, h, i), Vector3.UnitY, MeshBuilder.Shade(top, 0.86f), MeshFaces.Top);
+
+        Color band = Color.Lerp(body, Color.White, 0.1f);
+        Color foot = MeshBuilder.Shade(body, 0.62f);
+        Wall(b, new(h, 0f, 0f), Vector3.UnitX, Vector3.UnitZ, band, body, foot, MeshFaces.PosX);
+        Wall(b, new(-h, 0f, 0f), -Vector3.UnitX, Vector3.UnitZ, band, body, foot, MeshFaces.NegX);
+        Wall(b, new(0f, 0f, h), Vector3.UnitZ, Vector3.UnitX, band, body, foot, MeshFaces.PosZ);
+        Wall(b, new(0f, 0f, -h), -Vector3.UnitZ, Vector3.UnitX, band, body, foot, MeshFaces.NegZ);
+    }
+
+    // One wall of the block, centred at c and running along 'along'.
+    private static void Wall(MeshBuilder b, Vector3 c, Vector3 normal, Vector3 along, Color band, Color body, Color foot, MeshFaces face)
+    {
+        const float h = 0.5f;
+        float e = h - BEVEL;
+        Vector3 a = along * h;
+        Vector3 up = Vector3.UnitY;
+        b.Quad(c - a + up * e, c - a + up * h, c + a + up * h, c + a + up * e, normal, band, face);
+        b.Quad(c - a - up * h, c - a + up * e, c + a + up * e, c + a - up * h, normal, foot, body, body, foot, face);
+    }
+
+    // A gem in its socket, with a bright corner where it catches the light.
+    private static void Gem(MeshBuilder b, bool turn, float x, float z, float r, float y, Color color)
+    {
+        Color shine = Color.Lerp(color, Color.White, 0.6f);
+        Color deep = MeshBuilder.Shade(color, 0.75f);
+        (float x0, float z0, float x1, float z1) = turn ? (z - r, x - r, z + r, x + r) : (x - r, z - r, x + r, z + r);
+        b.Quad(new(x0, y, z0), new(x0, y, z1), new(x1, y, z1), new(x1, y, z0), Vector3.UnitY, shine, color, deep, color, MeshFaces.Top);
+    }
+
+    private static void SideGem(MeshBuilder b, Vector3 c, Vector3 normal, Vector3 along, Color color, Color socket)
+    {
+        Vector3 up = Vector3.UnitY;
+        Vector3 a = along * 0.08f, u = up * 0.08f;
+        b.Quad(c - a - u, c - a + u, c + a + u, c + a - u, normal, socket);
+        Vector3 lift = normal * 0.003f;
+        a = along * 0.055f;
+        u = up * 0.055f;
+        Color shine = Color.Lerp(color, Color.White, 0.6f);
+        b.Quad(c - a - u + lift, c - a + u + lift, c + a + u + lift, c + a - u + lift, normal, color, shine, color, MeshBuilder.Shade(color, 0.75f));
+    }
+
+    private static void TopQuad(MeshBuilder b, bool turn, float x0, float z0, float x1, float z1, float y, Color color)
+    {
+        if (turn) (x0, z0, x1, z1) = (z0, x0, z1, x1);
+        b.Quad(new(x0, y, z0), new(x0, y, z1), new(x1, y, z1), new(x1, y, z0), Vector3.UnitY, color, MeshFaces.Top);
+    }
 }

@@ -29,47 +29,139 @@ public static class TerrainBuilder
 
     public static Mesh BuildTerrainMesh(SceneCfg cfg, MapTheme theme)
     {
-        var b = new MeshBuilder();
-        float bottom = -cfg.Height - 1f;
+        var b = new MeshBuilder { TrueWalls = true };
         float W = cfg.Width;
         float L = cfg.Length;
         float hw = cfg.Width * 0.5f;
         float hl = cfg.Length * 0.5f;
-        // The rim: four slabs around layer 1's footprint.
-        b.Box(new(-W, bottom, -L), new(W, RIM_TOP, -hl), theme.RimSide, MeshBuilder.Faces.NoBottom, theme.RimTop);
-        b.Box(new(-W, bottom, hl), new(W, RIM_TOP, L), theme.RimSide, MeshBuilder.Faces.NoBottom, theme.RimTop);
-        b.Box(new(-W, bottom, -hl), new(-hw, RIM_TOP, hl), theme.RimSide, MeshBuilder.Faces.NoBottom, theme.RimTop);
-        b.Box(new(hw, bottom, -hl), new(W, RIM_TOP, hl), theme.RimSide, MeshBuilder.Faces.NoBottom, theme.RimTop);
+        // The rim: four strips of surface round layer 1's footprint, darkening towards the lip.
+        const float lip = 0.25f;
+        Color edge = MeshBuilder.Shade(theme.RimTop, 0.84f);
+        RimStrip(b, new(-W, -L), new(W, -hl - lip), theme.RimTop);
+        RimStrip(b, new(-W, hl + lip), new(W, L), theme.RimTop);
+        RimStrip(b, new(-W, -hl - lip), new(-hw - lip, hl + lip), theme.RimTop);
+        RimStrip(b, new(hw + lip, -hl - lip), new(W, hl + lip), theme.RimTop);
+        Ring(b, hw + lip, hl + lip, hw, hl, RIM_TOP, theme.RimTop, edge);
 
-        // Terraces: where the next layer is narrower, solid ground stays under the ring.
+        // The walls of the pit, a band per layer (and the lip above layer 1), darker where a ledge
+        // or the floor meets their foot and in the corners where two walls meet.
+        Walls(b, hw, hl, RIM_TOP, 0f, theme.RimSide, false);
+        for (int d = 1; d <= cfg.Height; d++)
+        {
+            float w = MineLayout.LayerWidth(cfg, d) * 0.5f;
+            float l = MineLayout.LayerLength(cfg, d) * 0.5f;
+            bool ledgeBelow = d == cfg.Height || MineLayout.LayerInset(d + 1) != MineLayout.LayerInset(d);
+            Walls(b, w, l, 1f - d, -d, Strata(theme, d), ledgeBelow);
+        }
+
+        // Ledges: where the next layer is narrower, the rock under the ring of stones it lacks.
         for (int d = 1; d < cfg.Height; d++)
         {
             if (MineLayout.LayerInset(d + 1) == MineLayout.LayerInset(d)) continue;
-            Ring(b, cfg, d, -d, bottom, theme);
+            Cells(b, cfg, d, d + 1, -d, theme.Terrace, 0.07f);
         }
-        // The floor under the deepest layer.
-        int last = cfg.Height;
-        float fw = MineLayout.LayerWidth(cfg, last) * 0.5f;
-        float fl = MineLayout.LayerLength(cfg, last) * 0.5f;
-        if (fw > 0f && fl > 0f) b.Box(new(-fw, bottom, -fl), new(fw, -last, fl), theme.Wall, MeshBuilder.Faces.Top, MeshBuilder.Shade(theme.Terrace, 0.85f));
-        return b.Build("Terrain");
+        // The floor under the deepest layer: dark, rough, strewn with rubble.
+        Cells(b, cfg, cfg.Height, 0, -cfg.Height, theme.Floor, 0.16f);
+        Rubble(b, cfg, theme);
+        return b.BuildLit("Terrain", LightRig.For(cfg));
     }
 
-    // The band between layer d's footprint and layer d + 1's, solid from the bottom up to top.
-    private static void Ring(MeshBuilder b, SceneCfg cfg, int d, float top, float bottom, MapTheme theme)
+    /// <summary>The rock of the pit's wall at layer <paramref name="d"/>: bands of two tones, like strata.</summary>
+    public static Color Strata(MapTheme theme, int d) => (d / 2) % 2 == 0 ? theme.Wall : MeshBuilder.Shade(theme.Wall, 0.86f);
+
+    private static void RimStrip(MeshBuilder b, Vector2 min, Vector2 max, Color color) =>
+        b.Quad(new(min.X, RIM_TOP, min.Y), new(min.X, RIM_TOP, max.Y), new(max.X, RIM_TOP, max.Y), new(max.X, RIM_TOP, min.Y), Vector3.UnitY, color, MeshFaces.Top);
+
+    // A flat ring at y between an outer and an inner rectangle, shading from 'outer' to 'inner'.
+    private static void Ring(MeshBuilder b, float ow, float ol, float iw, float il, float y, Color outer, Color inner)
     {
-        float ow = MineLayout.LayerWidth(cfg, d) * 0.5f;
-        float ol = MineLayout.LayerLength(cfg, d) * 0.5f;
-        float iw = MathF.Max(MineLayout.LayerWidth(cfg, d + 1), 0) * 0.5f;
-        float il = MathF.Max(MineLayout.LayerLength(cfg, d + 1), 0) * 0.5f;
-        // Alternate two tones down the pit so the depth reads like strata.
-        Color wall = (d / 2) % 2 == 0 ? theme.Wall : MeshBuilder.Shade(theme.Wall, 0.88f);
-        Color terrace = (d / 2) % 2 == 0 ? theme.Terrace : MeshBuilder.Shade(theme.Terrace, 0.92f);
-        const MeshBuilder.Faces faces = MeshBuilder.Faces.NoBottom;
-        b.Box(new(-ow, bottom, -ol), new(ow, top, -il), wall, faces, terrace);
-        b.Box(new(-ow, bottom, il), new(ow, top, ol), wall, faces, terrace);
-        b.Box(new(-ow, bottom, -il), new(-iw, top, il), wall, faces, terrace);
-        b.Box(new(iw, bottom, -il), new(ow, top, il), wall, faces, terrace);
+        Vector3 n = Vector3.UnitY;
+        b.Quad(new(-ow, y, -ol), new(-iw, y, -il), new(iw, y, -il), new(ow, y, -ol), n, outer, inner, inner, outer, MeshFaces.Top);
+        b.Quad(new(-ow, y, ol), new(ow, y, ol), new(iw, y, il), new(-iw, y, il), n, outer, outer, inner, inner, MeshFaces.Top);
+        b.Quad(new(-ow, y, -ol), new(-ow, y, ol), new(-iw, y, il), new(-iw, y, -il), n, outer, outer, inner, inner, MeshFaces.Top);
+        b.Quad(new(ow, y, -ol), new(iw, y, -il), new(iw, y, il), new(ow, y, ol), n, outer, inner, inner, outer, MeshFaces.Top);
+    }
+
+    // The four walls facing into a pit of half sizes w × l between heights top and bottom.
+    private static void Walls(MeshBuilder b, float w, float l, float top, float bottom, Color rock, bool ledgeBelow)
+    {
+        if (w <= 0f || l <= 0f) return;
+        Wall(b, new(-w, 0f, -l), new(-w, 0f, l), Vector3.UnitX, top, bottom, rock, ledgeBelow);
+        Wall(b, new(w, 0f, l), new(w, 0f, -l), -Vector3.UnitX, top, bottom, rock, ledgeBelow);
+        Wall(b, new(w, 0f, -l), new(-w, 0f, -l), Vector3.UnitZ, top, bottom, rock, ledgeBelow);
+        Wall(b, new(-w, 0f, l), new(w, 0f, l), -Vector3.UnitZ, top, bottom, rock, ledgeBelow);
+    }
+
+    // One wall from a to b (at y = 0), cut into a middle and two ends so the inner corners darken.
+    private static void Wall(MeshBuilder b, Vector3 from, Vector3 to, Vector3 normal, float top, float bottom, Color rock, bool ledgeBelow)
+    {
+        const float corner = 0.6f;
+        const float cornerShade = 0.62f;
+        float footShade = ledgeBelow ? 0.58f : 0.92f;
+        float length = Vector3.Distance(from, to);
+        Vector3 dir = (to - from) / length;
+        float c = MathF.Min(corner, length * 0.5f);
+        float[] at = [0f, c, length - c, length];
+        for (int i = 0; i < 3; i++)
+        {
+            float s0 = at[i], s1 = at[i + 1];
+            if (s1 - s0 < 1e-4f) continue;
+            float k0 = s0 <= 0f ? cornerShade : 1f;
+            float k1 = s1 >= length ? cornerShade : 1f;
+            Vector3 p0 = from + dir * s0, p1 = from + dir * s1;
+            b.Quad(new(p0.X, bottom, p0.Z), new(p0.X, top, p0.Z), new(p1.X, top, p1.Z), new(p1.X, bottom, p1.Z), normal,
+                MeshBuilder.Shade(rock, k0 * footShade), MeshBuilder.Shade(rock, k0), MeshBuilder.Shade(rock, k1), MeshBuilder.Shade(rock, k1 * footShade));
+        }
+    }
+
+    // The unit cells of layer d's footprint outside layer 'inner's (all of them for inner 0), as
+    // rough ground at y: each cell its own tone, the ones along a wall darker at the wall.
+    private static void Cells(MeshBuilder b, SceneCfg cfg, int d, int inner, float y, Color rock, float roughness)
+    {
+        int w = MineLayout.LayerWidth(cfg, d), l = MineLayout.LayerLength(cfg, d);
+        int step = inner > 0 ? MineLayout.LayerInset(inner) - MineLayout.LayerInset(d) : 0;
+        int iw = inner > 0 ? MineLayout.LayerWidth(cfg, inner) : 0, il = inner > 0 ? MineLayout.LayerLength(cfg, inner) : 0;
+        float x0 = -w * 0.5f, z0 = -l * 0.5f;
+        for (int row = 0; row < l; row++)
+        {
+            for (int column = 0; column < w; column++)
+            {
+                bool covered = column >= step && column < step + iw && row >= step && row < step + il;
+                if (covered) continue;
+                float tone = 1f + (Noise(d * 131 + column * 7, row * 13 + d) - 0.5f) * 2f * roughness;
+                Color c = MeshBuilder.Shade(rock, tone);
+                float ax = x0 + column, az = z0 + row;
+                Color Corner(int cx, int cz) => cx == 0 || cx == w || cz == 0 || cz == l ? MeshBuilder.Shade(c, 0.62f) : c;
+                b.Quad(new(ax, y, az), new(ax, y, az + 1f), new(ax + 1f, y, az + 1f), new(ax + 1f, y, az), Vector3.UnitY,
+                    Corner(column, row), Corner(column, row + 1), Corner(column + 1, row + 1), Corner(column + 1, row), MeshFaces.Top);
+            }
+        }
+    }
+
+    // Loose stones on the pit floor.
+    private static void Rubble(MeshBuilder b, SceneCfg cfg, MapTheme theme)
+    {
+        float w = MineLayout.LayerWidth(cfg, cfg.Height) * 0.5f, l = MineLayout.LayerLength(cfg, cfg.Height) * 0.5f;
+        int count = (int)(w * l * 0.8f) + 2;
+        float y = -cfg.Height;
+        for (int i = 0; i < count; i++)
+        {
+            float x = (Noise(cfg.ResNo * 17 + i, 3) * 2f - 1f) * (w - 0.3f);
+            float z = (Noise(cfg.ResNo * 29 + i, 5) * 2f - 1f) * (l - 0.3f);
+            float s = 0.08f + Noise(i, cfg.ResNo) * 0.12f;
+            Color c = Color.Lerp(theme.Floor, theme.Terrace, Noise(i * 3, 11) * 0.6f);
+            b.RotatedCube(new(x, y + s * 0.35f, z), new(s * 1.4f, s, s * 1.1f), ArtKit.Euler(0f, Noise(i, 7) * 90f, 0f), c);
+        }
+    }
+
+    // A steady pseudo-random number in [0, 1) for a pair of integers.
+    private static float Noise(int a, int b)
+    {
+        uint h = (uint)a * 0x9E3779B1u ^ (uint)b * 0x85EBCA77u;
+        h ^= h >> 15;
+        h *= 0xC2B2AE3Du;
+        h ^= h >> 13;
+        return (h & 0xFFFFFF) / 16777216f;
     }
 
     /// <summary>Themed props on the outer rim, placed from the map's number so each map differs and rebuilds the same.</summary>

@@ -149,4 +149,115 @@ public sealed class MineLookTests
             SceneNode.DestroyImmediate(piece);
         }
     }
+
+    [Theory]
+    [MemberData(nameof(AllMaps))]
+    public void DugOutCellsShowRockOrTheDarkFloorNeverTheSurface(int resNo)
+    {
+        SceneCfg cfg = MapTables.SceneByResNo(resNo)!;
+        MapTheme theme = MapTheme.For(cfg.WorldId, cfg.SpaceId);
+        Mesh terrain = TerrainBuilder.BuildTerrainMesh(cfg, theme);
+        LightRig rig = LightRig.For(cfg);
+        for (int d = 1; d <= cfg.Height; d++)
+        {
+            // The cells of layer d that layer d + 1 does not cover: once dug, the terrain shows there.
+            int w = MineLayout.LayerWidth(cfg, d), l = MineLayout.LayerLength(cfg, d);
+            int inset = d < cfg.Height ? MineLayout.LayerInset(d + 1) - MineLayout.LayerInset(d) : w;
+            for (int row = 0; row < l; row++)
+            {
+                for (int column = 0; column < w; column++)
+                {
+                    bool underNext = column >= inset && column < w - inset && row >= inset && row < l - inset;
+                    if (underNext) continue;
+                    float x = -w * 0.5f + column + 0.5f, z = -l * 0.5f + row + 0.5f;
+                    (float y, Color seen) = SurfaceUnder(terrain, x, z, 0.5f - d);
+                    // A ledge or the floor (rubble on it may stand a little higher), never a hole.
+                    Assert.True(y > -d - 0.01f && y < -d + 0.25f, $"map {resNo}: under cell ({x}, {z}) of layer {d} the ground is at {y}, not at {-d}");
+                    // The rim's material in the same light would look like this; what shows must not.
+                    Color surface = rig.Lit(theme.RimTop, Vector3.UnitY, y);
+                    Assert.True(Distance(seen, surface) > 0.1f, $"map {resNo}: cell ({x}, {z}) of layer {d} shows the surface's colour {seen}");
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void GoldVeinsAndPiecesRestOnTheGroundUnderThemAsThePitIsDug()
+    {
+        using var game = new GameHost();
+        game.BootToMap();
+        MainController.Instance.ClearMiner();
+        SceneCfg cfg = MainController.Instance.CurSceneCfg!; // 1-1: a vein on layer 2 over the centre, pieces under stone 33 of layer 3 and stone 8 of layer 7
+        SceneNode stones = MainController.Instance.MapNode!.Node.Find(StoneBuilder.ROOT_NAME)!;
+        SceneNode vein = GameHost.Find("Core/GoldMineRoot")!.GetChild(0);
+        SceneNode piece = GameHost.Find("Core/CollectionRoot/Layer3 StoneNo33 Id101")!;
+        float pieceStoneBottom = MineLayout.StonePosition(cfg, 3, 33).Y - 0.5f;
+
+        void DigDownTo(int lastLayer)
+        {
+            for (int d = 1; d <= lastLayer; d++)
+            {
+                SceneNode layer = stones.Find(d.ToString(System.Globalization.CultureInfo.InvariantCulture))!;
+                for (int i = 0; i < layer.ChildCount; i++) layer.GetChild(i).SetActive(false);
+            }
+            game.Step(60);
+        }
+
+        // Hidden: the vein waits on layer 3's stones under its own, the piece on the floor of its stone.
+        game.Step(5);
+        Assert.Equal(-2f, LowestPoint(vein), 2);
+        Assert.Equal(pieceStoneBottom, LowestPoint(piece), 2);
+
+        // Layers 1 to 4 dug away: both drop onto the top of layer 5 (tops at 1 - d).
+        DigDownTo(4);
+        Assert.Equal(-4f, LowestPoint(vein), 2);
+        Assert.Equal(-4f, LowestPoint(piece), 2);
+
+        // A finished pit: the vein over the middle on its floor, the piece near the wall on the
+        // ledge left where layer 5 narrows; neither hangs in the air.
+        DigDownTo(cfg.Height);
+        Assert.Equal(-cfg.Height, LowestPoint(vein), 2);
+        Assert.Equal(-4f, LowestPoint(piece), 2);
+    }
+
+    // The highest upward face of the mesh under (x, z) at or below y, and its colour there.
+    private static (float Y, Color Color) SurfaceUnder(Mesh mesh, float x, float z, float y)
+    {
+        float best = float.MinValue;
+        Color color = default;
+        for (int t = 0; t < mesh.IndexCount; t += 3)
+        {
+            Vector3 a = mesh.Vertices[mesh.Indices[t]], b = mesh.Vertices[mesh.Indices[t + 1]], c = mesh.Vertices[mesh.Indices[t + 2]];
+            Vector3 n = Vector3.Cross(b - a, c - a);
+            if (MathF.Abs(n.Y) < 0.7f * n.Length()) continue;
+            // Barycentric weights of (x, z) in the triangle seen from above.
+            float det = (b.Z - c.Z) * (a.X - c.X) + (c.X - b.X) * (a.Z - c.Z);
+            float wa = ((b.Z - c.Z) * (x - c.X) + (c.X - b.X) * (z - c.Z)) / det;
+            float wb = ((c.Z - a.Z) * (x - c.X) + (a.X - c.X) * (z - c.Z)) / det;
+            float wc = 1f - wa - wb;
+            if (wa < -1e-4f || wb < -1e-4f || wc < -1e-4f) continue;
+            float hy = wa * a.Y + wb * b.Y + wc * c.Y;
+            if (hy > y + 1e-3f || hy <= best) continue;
+            best = hy;
+            Color ca = mesh.Colors![mesh.Indices[t]], cb = mesh.Colors[mesh.Indices[t + 1]], cc = mesh.Colors[mesh.Indices[t + 2]];
+            color = new Color(wa * ca.R + wb * cb.R + wc * cc.R, wa * ca.G + wb * cb.G + wc * cc.G, wa * ca.B + wb * cb.B + wc * cc.B);
+        }
+        return (best, color);
+    }
+
+    private static float Distance(Color a, Color b) =>
+        MathF.Sqrt((a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B));
+
+    // The lowest vertex of everything a node draws, in the world.
+    private static float LowestPoint(SceneNode node)
+    {
+        var renderers = new List<MeshRenderer>();
+        node.GetComponentsInChildren(renderers);
+        float lowest = float.MaxValue;
+        foreach (MeshRenderer r in renderers)
+        {
+            for (int i = 0; i < r.Mesh!.VertexCount; i++) lowest = MathF.Min(lowest, Vector3.Transform(r.Mesh.Vertices[i], r.Transform.LocalToWorld).Y);
+        }
+        return lowest;
+    }
 }
