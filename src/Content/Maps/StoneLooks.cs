@@ -127,8 +127,7 @@ public sealed class StoneLooks
             {
                 float fx = m * (0.24f - 0.2f * i);
                 float fz = -0.26f + 0.25f * i;
-                TopQuad(b, turn, fx - 0.075f, fz - 0.075f, fx + 0.075f, fz + 0.075f, y, socket);
-                Gem(b, turn, fx, fz, 0.055f, y + lift, fleck);
+                Gem(b, turn, fx, fz, 0.07f, y, fleck, socket);
             }
             // One set into each side, so dug-out walls glitter too.
             float s = 0.5f + lift;
@@ -144,13 +143,12 @@ public sealed class StoneLooks
     }
 
     // The unit block: a bevelled top (flat, lit rim towards the sun and the camera, shaded rim
-    // opposite) and four walls, each with a bright bevel band under the top edge and a foot that
-    // darkens where it meets what is below. The bottom is never seen.
+    // opposite) and four walls, bright under the top edge and darkening to a foot where they meet
+    // what is below. The bottom is never seen.
     private static void Block(MeshBuilder b, Color body, Color top)
     {
         const float h = 0.5f;
-        const float e = BEVEL;
-        const float i = h - e;
+        const float i = h - BEVEL;
         Color lit = MeshBuilder.Shade(Color.Lerp(top, Color.White, 0.12f), 1.06f);
         Color shaded = MeshBuilder.Shade(top, 0.8f);
         b.Quad(new(-i, h, -i), new(-i, h, i), new(i, h, i), new(i, h, -i), Vector3.UnitY, top, MeshFaces.Top);
@@ -162,42 +160,33 @@ public sealed class StoneLooks
 
         Color band = Color.Lerp(body, Color.White, 0.1f);
         Color foot = MeshBuilder.Shade(body, 0.62f);
-        Wall(b, new(h, 0f, 0f), Vector3.UnitX, Vector3.UnitZ, band, body, foot, MeshFaces.PosX);
-        Wall(b, new(-h, 0f, 0f), -Vector3.UnitX, Vector3.UnitZ, band, body, foot, MeshFaces.NegX);
-        Wall(b, new(0f, 0f, h), Vector3.UnitZ, Vector3.UnitX, band, body, foot, MeshFaces.PosZ);
-        Wall(b, new(0f, 0f, -h), -Vector3.UnitZ, Vector3.UnitX, band, body, foot, MeshFaces.NegZ);
+        Wall(b, new(h, 0f, 0f), Vector3.UnitX, Vector3.UnitZ, band, foot, MeshFaces.PosX);
+        Wall(b, new(-h, 0f, 0f), -Vector3.UnitX, Vector3.UnitZ, band, foot, MeshFaces.NegX);
+        Wall(b, new(0f, 0f, h), Vector3.UnitZ, Vector3.UnitX, band, foot, MeshFaces.PosZ);
+        Wall(b, new(0f, 0f, -h), -Vector3.UnitZ, Vector3.UnitX, band, foot, MeshFaces.NegZ);
     }
 
     // One wall of the block, centred at c and running along 'along'.
-    private static void Wall(MeshBuilder b, Vector3 c, Vector3 normal, Vector3 along, Color band, Color body, Color foot, MeshFaces face)
+    private static void Wall(MeshBuilder b, Vector3 c, Vector3 normal, Vector3 along, Color band, Color foot, MeshFaces face)
     {
-        const float h = 0.5f;
-        float e = h - BEVEL;
-        Vector3 a = along * h;
-        Vector3 up = Vector3.UnitY;
-        b.Quad(c - a + up * e, c - a + up * h, c + a + up * h, c + a + up * e, normal, band, face);
-        b.Quad(c - a - up * h, c - a + up * e, c + a + up * e, c + a - up * h, normal, foot, body, body, foot, face);
+        Vector3 a = along * 0.5f;
+        Vector3 up = Vector3.UnitY * 0.5f;
+        b.Quad(c - a - up, c - a + up, c + a + up, c + a - up, normal, foot, band, band, foot, face);
     }
 
-    // A gem in its socket, with a bright corner where it catches the light.
-    private static void Gem(MeshBuilder b, bool turn, float x, float z, float r, float y, Color color)
+    // A gem set in the top: bright where it catches the light, dark at the far corner like the edge of its socket.
+    private static void Gem(MeshBuilder b, bool turn, float x, float z, float r, float y, Color color, Color socket)
     {
         Color shine = Color.Lerp(color, Color.White, 0.6f);
-        Color deep = MeshBuilder.Shade(color, 0.75f);
         (float x0, float z0, float x1, float z1) = turn ? (z - r, x - r, z + r, x + r) : (x - r, z - r, x + r, z + r);
-        b.Quad(new(x0, y, z0), new(x0, y, z1), new(x1, y, z1), new(x1, y, z0), Vector3.UnitY, shine, color, deep, color, MeshFaces.Top);
+        b.Quad(new(x0, y, z0), new(x0, y, z1), new(x1, y, z1), new(x1, y, z0), Vector3.UnitY, shine, color, socket, color, MeshFaces.Top);
     }
 
     private static void SideGem(MeshBuilder b, Vector3 c, Vector3 normal, Vector3 along, Color color, Color socket)
     {
-        Vector3 up = Vector3.UnitY;
-        Vector3 a = along * 0.08f, u = up * 0.08f;
-        b.Quad(c - a - u, c - a + u, c + a + u, c + a - u, normal, socket);
-        Vector3 lift = normal * 0.003f;
-        a = along * 0.055f;
-        u = up * 0.055f;
+        Vector3 a = along * 0.07f, u = Vector3.UnitY * 0.07f;
         Color shine = Color.Lerp(color, Color.White, 0.6f);
-        b.Quad(c - a - u + lift, c - a + u + lift, c + a + u + lift, c + a - u + lift, normal, color, shine, color, MeshBuilder.Shade(color, 0.75f));
+        b.Quad(c - a - u, c - a + u, c + a + u, c + a - u, normal, socket, shine, color, color);
     }
 
     private static void TopQuad(MeshBuilder b, bool turn, float x0, float z0, float x1, float z1, float y, Color color)
