@@ -20,15 +20,15 @@ public static class BalancingTables
     public const int ProfitLevels = 60;
     public const int SpeedLevels = 30;
 
-    public const double WorkerCostFactor = 1.75;
-    public const double ProfitCostFactor = 1.25;
+    public const double WorkerCostFactor = 1.6;
+    public const double ProfitCostFactor = 1.2;
     public const double SpeedCostFactor = 1.3;
 
     /// <summary>Stone strengths from soft to hard; each map takes four bands from it.</summary>
     private static readonly int[] HpTiers = { 1, 2, 3, 6, 9, 11, 15, 20 };
 
     /// <summary>How much harder than its world's first map each space starts.</summary>
-    private static readonly int[] SpaceTier = { 0, 1, 2, 3, 4 };
+    private static readonly int[] SpaceTier = { 0, 2, 3, 4, 5 };
 
     private static readonly string[] WorldNames = { "青石矿山", "赤沙矿谷", "寒冰矿窟" };
 

@@ -10,10 +10,14 @@ public sealed class ConfigTablesTests
     {
         string folder = Path.Combine(RepoRoot(), "src", "Content", "Cfg");
         bool rewrite = Environment.GetEnvironmentVariable("DIGGING_WRITE_TABLES") == "1";
+        // Every table is rewritten before any is checked, so one run brings them all up to date.
+        foreach (string table in BalancingTables.TableNames)
+        {
+            if (rewrite) File.WriteAllText(Path.Combine(folder, table + ".json"), BalancingTables.TextOf(table));
+        }
         foreach (string table in BalancingTables.TableNames)
         {
             string expected = BalancingTables.TextOf(table);
-            if (rewrite) File.WriteAllText(Path.Combine(folder, table + ".json"), expected);
             Assert.Equal(expected, File.ReadAllText(Path.Combine(folder, table + ".json")));
             Assert.Equal(expected, ContentTables.ReadShipped(table));
         }

@@ -111,11 +111,17 @@ public class MainScreenPlayTests
         using var play = new PlayedGame(() => (GameSettings.StartWorldId, GameSettings.StartSpaceId) = (1, 2));
         play.World.HumerLevel = 10;
         MainController.Instance.RefreshMiner();
-        // Past the first level-up, the first flying worker and the first rest break (ended with a drink,
-        // as a player would), and long enough for the sound-player pool to reach its working size. The
-        // next break and flying worker come later than the half minute measured.
-        for (int i = 0; i < 30 * 240; i++)
+        // Past the first level-up, the first flying worker, the first rest break (ended with a drink,
+        // as a player would) and the first collection piece with the museum button's effects, and long
+        // enough for the sound-player pool to reach its working size. The next break and flying worker
+        // come later than the half minute measured, the first automatic save after it.
+        int foundAt = -1;
+        for (int i = 0; i < 30 * 240 || foundAt < 0 || i < foundAt + 30 * 3; i++)
         {
+            if (foundAt < 0 && PlayerData.Instance.Info.CollectionList is { Count: > 0 })
+            {
+                foundAt = i;
+            }
             play.Step();
             if (UIManager.Instance.TryGetUI<UIMinerDrink>() is { IsShow: true } drink)
             {
