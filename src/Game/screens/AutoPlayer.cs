@@ -9,6 +9,8 @@ namespace Digging;
 /// every plain reward (offline profit, level-ups, the plain drink, free gold veins), buys the cheapest
 /// upgrade it can afford, and at a map's end goes on to the next space, or to the next world when
 /// that is offered. It watches no videos; a simulated advertisement it meets is skipped.
+/// Told so, it spends by another <see cref="Policy"/> and watches every video it is offered
+/// (<see cref="WatchesVideos"/>); the balancing simulator compares such players.
 /// Each click is a press and a release of the pointer over the button's middle, fed to the event
 /// system a frame apart, so the click goes through the same hit test and listeners as a mouse click.
 /// Headless it feeds the event system itself; in the window the backend reads <see cref="PointerPosition"/>
@@ -32,7 +34,12 @@ public sealed class AutoPlayer : Component
     private const string PROFIT_BTN = "Bottom/PromoteZone/ProfitBtn";
     private const string HUMER_BTN = "Bottom/PromoteZone/HumerBtn";
     private const string SPEED_BTN = "Bottom/PromoteZone/SpeedBtn";
+    private const string AD_BADGE = "/AdCost";
+    private const string PROFIT_X2_BTN = "Left/Profitx2Btn";
+    private const string FLY_MAN_FIGURE = "AboveCenter/FlyManPath/FlyManFigure";
     private const string AD_SIMULATE = "UIAdSimulate";
+    private static readonly string[] UpgradeBtns = { PROFIT_BTN, HUMER_BTN, SPEED_BTN };
+    private static readonly string[] VideoBoostBtns = { "Right/Speedx2Btn", "Right/GoldToolsBtn", "Right/ThunderManBtn", "Right/RaytheonBtn" };
 
     private enum Phase
     {
@@ -49,6 +56,16 @@ public sealed class AutoPlayer : Component
     private int mLastLevelWorld;
     private int mLastLevel;
     private bool mWasClearanceShowing;
+
+    /// <summary>What the player spends its gold on; the cheapest affordable upgrade unless told otherwise.</summary>
+    public AutoPlayPolicy Policy { get; set; }
+
+    /// <summary>
+    /// Takes every video reward as well: the video button of each popup, video gold veins, free-upgrade
+    /// badges, the boosts of the right column, the thunder god, the flying worker and double profit
+    /// whenever it has run out. Off unless told.
+    /// </summary>
+    public bool WatchesVideos { get; set; }
 
     /// <summary>Whether the player hands its pointer to the event system itself (headless); the window reads it instead.</summary>
     public bool FeedsPointer { get; set; } = true;
@@ -148,14 +165,15 @@ public sealed class AutoPlayer : Component
     }
 
     /// <summary>The first button worth pressing now: open popups first, then the map's end, then the main screen.</summary>
-    private static SceneNode? ChooseTarget()
+    private SceneNode? ChooseTarget()
     {
         UIManager screens = UIManager.Instance;
         if (Clickable(ShownScreen(screens.TryGetUI(AD_SIMULATE)), "JumpBtn") is { } skip)
         {
             return skip;
         }
-        SceneNode? popup = Clickable(ShownScreen(screens.TryGetUI<UIOutlineReward>()), "BG/CloseBtn")
+        SceneNode? popup = (WatchesVideos ? VideoButtonOfPopup(screens) : null)
+            ?? Clickable(ShownScreen(screens.TryGetUI<UIOutlineReward>()), "BG/CloseBtn")
             ?? Clickable(ShownScreen(screens.TryGetUI<UIMinerDrink>()), "BG/CloseBtn")
             ?? Clickable(ShownScreen(screens.TryGetUI<UILevelUp>()), "CloseBtn")
             ?? Clickable(ShownScreen(screens.TryGetUI<UIFlyMan>()), "BG/CloseBtn");
@@ -181,11 +199,44 @@ public sealed class AutoPlayer : Component
         {
             return cola;
         }
-        if (main.ShownGoldMine is { IsAd: 0 } && Clickable(main, GOLD_MINE_TIPS) is { } vein)
+        if (main.ShownGoldMine is { } mine && (mine.IsAd == 0 || WatchesVideos) && Clickable(main, GOLD_MINE_TIPS) is { } vein)
         {
             return vein;
         }
-        return CheapestUpgrade(main);
+        // A player who watches videos still buys what gold covers first.
+        return ChooseUpgrade(main) ?? (WatchesVideos ? VideoOnMainScreen(main) : null);
+    }
+
+    /// <summary>The video button of the open reward popup, when it can be pressed.</summary>
+    private static SceneNode? VideoButtonOfPopup(UIManager screens) =>
+        Clickable(ShownScreen(screens.TryGetUI<UIOutlineReward>()), "BG/AdBtn")
+        ?? Clickable(ShownScreen(screens.TryGetUI<UIMinerDrink>()), "BG/AdBtn")
+        ?? Clickable(ShownScreen(screens.TryGetUI<UILevelUp>()), "AdBtn")
+        ?? Clickable(ShownScreen(screens.TryGetUI<UIFlyMan>()), "BG/AdBtn");
+
+    /// <summary>A video the main screen offers now: a free upgrade, a boost, the flying worker, or double profit once it has run out.</summary>
+    private static SceneNode? VideoOnMainScreen(UIMain main)
+    {
+        foreach (string upgrade in UpgradeBtns)
+        {
+            if (Shows(main, upgrade + AD_BADGE) && Clickable(main, upgrade) is { } free)
+            {
+                return free;
+            }
+        }
+        foreach (string boost in VideoBoostBtns)
+        {
+            if (Clickable(main, boost) is { } button)
+            {
+                return button;
+            }
+        }
+        if (main.IsFlyManTriggering && Clickable(main, FLY_MAN_FIGURE) is { } flyMan)
+        {
+            return flyMan;
+        }
+        bool profitX2Running = GameUtils.ToUnixTimestamp(Time.Now) < PlayerData.Instance.Info.Profitx2ExpireTime;
+        return profitX2Running ? null : Clickable(main, PROFIT_X2_BTN);
     }
 
     /// <summary>A popup the player cannot dismiss yet (its button still growing in) keeps the main screen out of reach.</summary>
@@ -196,8 +247,12 @@ public sealed class AutoPlayer : Component
         || ShownScreen(screens.TryGetUI<UIFlyMan>()) is not null
         || ShownScreen(screens.TryGetUI(AD_SIMULATE)) is not null;
 
-    /// <summary>The upgrade with the lowest price that gold covers and that has a level after it; null when none.</summary>
-    private static SceneNode? CheapestUpgrade(UIMain main)
+    /// <summary>
+    /// The upgrade to buy now, or null. The cheapest player takes the lowest price that gold covers;
+    /// a profit-first or crew-first player takes its favourite whenever gold covers it, and another
+    /// upgrade only when that costs less than half of the favourite (or the favourite is at its last level).
+    /// </summary>
+    private SceneNode? ChooseUpgrade(UIMain main)
     {
         WorldData? wd = PlayerData.Instance.GetWorldData(-1);
         if (wd is null)
@@ -205,23 +260,44 @@ public sealed class AutoPlayer : Component
             return null;
         }
         DataConfig cfg = DataConfig.Instance;
+        long profit = Price(cfg.GetProfitCfg(wd.ProfitLevel)?.Cost, cfg.GetProfitCfg(wd.ProfitLevel + 1) is not null);
+        long worker = Price(cfg.GetWorkerCfg(wd.HumerLevel)?.Cost, cfg.GetWorkerCfg(wd.HumerLevel + 1) is not null);
+        long speed = Price(cfg.GetSpeedCfg(wd.SpeedLevel)?.Cost, cfg.GetSpeedCfg(wd.SpeedLevel + 1) is not null);
+        string? favourite = Policy switch
+        {
+            AutoPlayPolicy.ProfitFirst => PROFIT_BTN,
+            AutoPlayPolicy.CrewFirst => HUMER_BTN,
+            _ => null,
+        };
+        long favouritePrice = favourite == PROFIT_BTN ? profit : favourite == HUMER_BTN ? worker : 0;
+        if (favourite is not null && favouritePrice > 0 && Affordable(main, wd, favourite, favouritePrice))
+        {
+            return Clickable(main, favourite);
+        }
+        // Below this price an upgrade that is not the favourite is worth buying meanwhile.
+        long limit = favouritePrice > 0 ? favouritePrice / 2 : long.MaxValue;
         string? best = null;
         long bestCost = long.MaxValue;
-        Consider(PROFIT_BTN, cfg.GetProfitCfg(wd.ProfitLevel)?.Cost, cfg.GetProfitCfg(wd.ProfitLevel + 1) is not null);
-        Consider(HUMER_BTN, cfg.GetWorkerCfg(wd.HumerLevel)?.Cost, cfg.GetWorkerCfg(wd.HumerLevel + 1) is not null);
-        Consider(SPEED_BTN, cfg.GetSpeedCfg(wd.SpeedLevel)?.Cost, cfg.GetSpeedCfg(wd.SpeedLevel + 1) is not null);
+        Consider(PROFIT_BTN, profit);
+        Consider(HUMER_BTN, worker);
+        Consider(SPEED_BTN, speed);
         return best is null ? null : Clickable(main, best);
 
-        void Consider(string button, long? cost, bool hasNext)
+        void Consider(string button, long cost)
         {
-            // While the free-upgrade badge shows, a click plays a video instead of paying.
-            if (cost is > 0 && hasNext && wd.Gold >= cost.Value && cost.Value < bestCost && !Shows(main, button + "/AdCost"))
+            if (cost > 0 && cost < limit && cost < bestCost && Affordable(main, wd, button, cost))
             {
                 best = button;
-                bestCost = cost.Value;
+                bestCost = cost;
             }
         }
     }
+
+    /// <summary>The price of the next level; 0 when there is none to buy.</summary>
+    private static long Price(long? cost, bool hasNext) => cost is > 0 && hasNext ? cost.Value : 0;
+
+    /// <summary>Gold covers it, and no free-upgrade badge shows (a click would play a video instead of paying).</summary>
+    private static bool Affordable(UIMain main, WorldData wd, string button, long cost) => wd.Gold >= cost && !Shows(main, button + AD_BADGE);
 
     private static BaseUI? ShownScreen(BaseUI? screen) => screen.IsAlive() && screen.IsShow ? screen : null;
 
