@@ -8,7 +8,8 @@ public static class GameBootstrap
     public const string Version = "0.1.0";
 
     /// <param name="drawsNothing">The run is never drawn (a headless run): the engine skips what only the picture needs.</param>
-    public static EngineHost CreateHost(LaunchOptions options, IClock clock, bool drawsNothing = false)
+    /// <param name="randomSeed">Seeds the engine's random numbers, so a run can be repeated; a random seed when null.</param>
+    public static EngineHost CreateHost(LaunchOptions options, IClock clock, bool drawsNothing = false, int? randomSeed = null)
     {
         return new EngineHost(new EngineHostOptions
         {
@@ -17,6 +18,7 @@ public static class GameBootstrap
             TargetFrameRate = 30,
             Version = Version,
             Headless = drawsNothing,
+            RandomSeed = randomSeed,
         });
     }
 

@@ -53,7 +53,7 @@ public sealed class LaunchOptions
     private bool mPortGiven;
 
     public const string Usage =
-        "usage: digging [bake [--out DIR] | backend [--port N] | export FILE | import FILE] [--data-dir DIR] [--headless --seconds S] [--screenshot FILE --seconds S] [--report FILE] [--show-ads] [--museum-trip] [--autoplay] [--analytics-log FILE] [--map W-S] [--crew N] [--msaa on|off]";
+        "usage: digging [bake [--out DIR] | backend [--port N] | simulate --help | export FILE | import FILE] [--data-dir DIR] [--headless --seconds S] [--screenshot FILE --seconds S] [--report FILE] [--show-ads] [--museum-trip] [--autoplay] [--analytics-log FILE] [--map W-S] [--crew N] [--msaa on|off]";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {

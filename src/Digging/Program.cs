@@ -14,6 +14,10 @@ public static class Program
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
 
+        if (args.Length > 0 && args[0] == Simulate.SimulateCommand.VERB)
+        {
+            return Simulate.SimulateCommand.Run(args[1..], Console.Out, Console.Error);
+        }
         var options = LaunchOptions.Parse(args);
         if (options.Error != null)
         {
