@@ -11,6 +11,14 @@ public static class RewardPopupView
 {
     public const int AMOUNT_FONT = 52;
 
+    /// <summary>
+    /// A plain and a video button side by side sit this far left and right of the middle: far enough
+    /// that the level-up's video button, beating to 1.2 times its size, stays clear of the plain one.
+    /// </summary>
+    public const float PAIR_X = 140f;
+
+    private static readonly Vector2 ButtonSize = new(220f, 92f);
+
     /// <summary>A framed plate of <paramref name="size"/> at <paramref name="pos"/> from the centre, with a gold title along its top.</summary>
     public static SceneNode Plate(ViewKit kit, SceneNode parent, string name, string title, Vector2 pos, Vector2 size)
     {
@@ -40,12 +48,12 @@ public static class RewardPopupView
 
     /// <summary>The plain reward: a green button.</summary>
     public static SceneNode PlainButton(ViewKit kit, SceneNode parent, string name, Vector2 pos, string text) =>
-        kit.Button(parent, name, "btn_green", Anchors.Center, pos, new Vector2(240f, 92f), text);
+        kit.Button(parent, name, "btn_green", Anchors.Center, pos, ButtonSize, text);
 
     /// <summary>The bigger reward for a video: an orange button with the video mark.</summary>
     public static SceneNode VideoButton(ViewKit kit, SceneNode parent, string name, Vector2 pos, string text)
     {
-        var button = kit.Button(parent, name, "btn_orange", Anchors.Center, pos, new Vector2(240f, 92f), text);
+        var button = kit.Button(parent, name, "btn_orange", Anchors.Center, pos, ButtonSize, text);
         kit.VideoBadge(button);
         return button;
     }

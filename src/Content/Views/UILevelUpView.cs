@@ -17,7 +17,7 @@ public static class UILevelUpView
         var bounds = kit.Node(root, "Bounds", Anchors.Center, new Vector2(0f, -10f), new Vector2(400f, 80f));
         RewardPopupView.Amount(kit, bounds, "Icon", "Value", Vector2.Zero);
 
-        RewardPopupView.PlainButton(kit, root, "CloseBtn", new Vector2(-130f, -140f), "领取");
-        RewardPopupView.VideoButton(kit, root, "AdBtn", new Vector2(130f, -140f), "3倍领取");
+        RewardPopupView.PlainButton(kit, root, "CloseBtn", new Vector2(-RewardPopupView.PAIR_X, -140f), "领取");
+        RewardPopupView.VideoButton(kit, root, "AdBtn", new Vector2(RewardPopupView.PAIR_X, -140f), "3倍领取");
     }
 }

@@ -11,7 +11,7 @@ public static class UIOutlineRewardView
         var bg = RewardPopupView.Plate(kit, root, "BG", "离线收益", Vector2.Zero, new Vector2(560f, 440f));
         RewardPopupView.Note(kit, bg, "你不在时，矿工们挖到了", new Vector2(0f, 70f));
         RewardPopupView.Amount(kit, bg, "Icon", "Value", new Vector2(0f, -10f));
-        RewardPopupView.PlainButton(kit, bg, "CloseBtn", new Vector2(-130f, -140f), "领取");
-        RewardPopupView.VideoButton(kit, bg, "AdBtn", new Vector2(130f, -140f), "3倍领取");
+        RewardPopupView.PlainButton(kit, bg, "CloseBtn", new Vector2(-RewardPopupView.PAIR_X, -140f), "领取");
+        RewardPopupView.VideoButton(kit, bg, "AdBtn", new Vector2(RewardPopupView.PAIR_X, -140f), "3倍领取");
     }
 }

@@ -63,6 +63,41 @@ public class RewardPopupTests
     }
 
     [Fact]
+    public void The_pulsing_video_button_never_reaches_over_the_plain_one_so_its_edge_takes_the_plain_reward()
+    {
+        var video = new PendingVideo();
+        using var play = new PlayedGame(() => video.Install());
+        play.World.Exp = DataConfig.Instance.GetLevelCfg(1)!.Exp;
+        play.Step(2);
+        play.Click("Top/Bar/LevelUpBtn");
+        RectTransform plain = Popup<UILevelUp>("CloseBtn").RectTransform!;
+        RectTransform ad = Popup<UILevelUp>("AdBtn").RectTransform!;
+
+        // Two beats of the pulse, once the plain button has grown in.
+        play.RunSeconds(2);
+        float widest = 0f;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            play.Step();
+            RectF a = ad.GetCanvasRect();
+            widest = Math.Max(widest, a.Width);
+            Assert.True(a.X > plain.GetCanvasRect().XMax, "the video button at " + a + " reaches over the plain one at " + plain.GetCanvasRect());
+        }
+        Assert.True(widest > ad.Size.X * 1.15f, "the video button never pulsed");
+
+        // A click just inside the plain button's inner edge, with the video button at its largest.
+        RectF edge = plain.GetCanvasRect();
+        play.StepUntil(() => ad.GetCanvasRect().Width > ad.Size.X * 1.18f, 40);
+        var point = new System.Numerics.Vector2(edge.XMax - 2f, edge.Center.Y);
+        EventSystem.Current.SetPointer(point, true);
+        play.Step();
+        EventSystem.Current.SetPointer(point, false);
+        play.Step();
+        Assert.Equal(0, video.Requests);
+        Assert.Equal(2, play.World.Level);
+    }
+
+    [Fact]
     public void The_offline_video_pays_exactly_three_times_the_amount_shown()
     {
         var video = new PendingVideo();
