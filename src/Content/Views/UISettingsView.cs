@@ -59,7 +59,7 @@ public static class UISettingsView
         kit.Button(files, "ImportBtn", "btn_blue", Anchors.Center, new Vector2(0f, 0f), new Vector2(196f, 80f), "导入存档", 28);
         kit.Button(files, "QuitBtn", "btn_orange", Anchors.Center, new Vector2(212f, 0f), new Vector2(196f, 80f), "退出游戏", 28);
 
-        kit.Label(kit.Node(panel, "Message", Anchors.Bottom, new Vector2(0f, 104f), new Vector2(620f, 60f)),
+        kit.Label(kit.Node(panel, "Message", Anchors.Bottom, new Vector2(0f, 104f), new Vector2(620f, 84f)),
             string.Empty, 20, ViewColors.Label, TextAlignment.MiddleCenter);
         kit.Label(kit.Node(panel, "Version", Anchors.Bottom, new Vector2(0f, 44f), new Vector2(620f, 32f)),
             "版本", 20, Muted, TextAlignment.MiddleCenter);

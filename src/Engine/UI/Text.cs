@@ -95,6 +95,9 @@ public sealed class Text : Graphic
 
     internal static void ResetMeasurer() => sMeasurer = RoughMeasure;
 
+    /// <summary>The width of one line of plain text at <paramref name="fontSize"/>, as the installed measurer finds it.</summary>
+    public static float Measure(ReadOnlySpan<char> text, int fontSize) => sMeasurer(text, fontSize);
+
     /// <summary>Rough widths without a font: wide (CJK) characters one em, others about half.</summary>
     public static float RoughMeasure(ReadOnlySpan<char> text, int fontSize)
     {
@@ -103,7 +106,8 @@ public sealed class Text : Graphic
         return em * fontSize;
     }
 
-    private static bool IsWide(char c) => c >= '\u1100' && (c <= '\u115F' || (c >= '\u2E80' && c <= '\uA4CF') || (c >= '\uAC00' && c <= '\uD7A3') || (c >= '\uF900' && c <= '\uFAFF') || (c >= '\uFF00' && c <= '\uFF60'));
+    /// <summary>A character a full em wide (CJK and full-width forms); a line may break on either side of one.</summary>
+    public static bool IsWide(char c) => c >= '\u1100' && (c <= '\u115F' || (c >= '\u2E80' && c <= '\uA4CF') || (c >= '\uAC00' && c <= '\uD7A3') || (c >= '\uF900' && c <= '\uFAFF') || (c >= '\uFF00' && c <= '\uFF60'));
 
     /// <summary>The text without its rich-text tags (&lt;color=...&gt;, &lt;/color&gt;, &lt;b&gt;, &lt;i&gt;, &lt;size=...&gt;).</summary>
     public static string StripTags(string text)

@@ -40,4 +40,62 @@ public static class LabelText
             label.SetChars(text[..(LEVEL_PREFIX.Length + digits)]);
         }
     }
+
+    /// <summary>
+    /// <paramref name="text"/> broken into lines no wider than <paramref name="width"/> at
+    /// <paramref name="fontSize"/> (labels do not wrap by themselves): at a space, beside a CJK
+    /// character, after a slash of a path, or inside a word too long for a line. Past
+    /// <paramref name="maxLines"/> lines the text is cut, and its last line ends in "…".
+    /// </summary>
+    public static string Wrap(string text, int fontSize, float width, int maxLines = int.MaxValue)
+    {
+        if (Text.Measure(text, fontSize) <= width && !text.Contains('\n'))
+        {
+            return text;
+        }
+        var lines = new List<string>();
+        foreach (ReadOnlySpan<char> line in text.AsSpan().EnumerateLines())
+        {
+            WrapLine(line, fontSize, width, lines);
+        }
+        if (lines.Count > Math.Max(maxLines, 1))
+        {
+            lines.RemoveRange(Math.Max(maxLines, 1), lines.Count - Math.Max(maxLines, 1));
+            string last = lines[^1];
+            while (last.Length > 0 && Text.Measure(last + ELLIPSIS, fontSize) > width)
+            {
+                last = last[..^1];
+            }
+            lines[^1] = last.TrimEnd(' ') + ELLIPSIS;
+        }
+        return string.Join('\n', lines);
+    }
+
+    /// <summary>Ends a text cut short by <see cref="Wrap"/>.</summary>
+    public const string ELLIPSIS = "…";
+
+    private static void WrapLine(ReadOnlySpan<char> line, int fontSize, float width, List<string> lines)
+    {
+        while (line.Length > 1 && Text.Measure(line, fontSize) > width)
+        {
+            // The longest start that fits (one character at least), then back to the last place a line may break.
+            int fit = 1;
+            while (Text.Measure(line[..(fit + 1)], fontSize) <= width)
+            {
+                fit++;
+            }
+            int cut = fit;
+            for (int k = fit; k > 0; k--)
+            {
+                if (line[k] == ' ' || line[k - 1] == '/' || Text.IsWide(line[k - 1]) || Text.IsWide(line[k]))
+                {
+                    cut = k;
+                    break;
+                }
+            }
+            lines.Add(line[..cut].TrimEnd(' ').ToString());
+            line = line[cut..].TrimStart(' ');
+        }
+        lines.Add(line.ToString());
+    }
 }

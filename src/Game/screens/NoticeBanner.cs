@@ -75,7 +75,8 @@ public sealed class NoticeBanner : PSceneBehaviour
             mPanel.SetActive(false);
         }
         if (!GameNotice.TryTake(out string text)) return;
-        mLabel.Value = text;
+        // A long notice goes on two lines rather than past the banner's ends.
+        mLabel.Value = LabelText.Wrap(text, mLabel.FontSize, mLabel.Node.RectTransform!.Size.X);
         mLeft = SHOW_SECONDS;
         mPanel.SetActive(true);
         KeepOnTop();

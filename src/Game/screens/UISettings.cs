@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Digging.Engine;
 using VEradov;
 
@@ -123,14 +124,27 @@ public sealed class UISettings : BaseUI
             : string.Create(CultureInfo.InvariantCulture, $"{s / 60}分{s % 60:00}秒");
     }
 
-    private void OnClickExportBtn() => SetText(mMessage, SaveTransfer.ExportFromGame());
+    private void OnClickExportBtn() => ShowMessage(SaveTransfer.ExportFromGame());
 
     /// <summary>A good import plays on at once with the imported game, so the panel closes over it; a refused one says why.</summary>
     private void OnClickImportBtn()
     {
         string answer = SaveTransfer.ImportIntoGame(out bool imported);
-        SetText(mMessage, answer);
+        ShowMessage(answer);
         if (imported) Hide();
+    }
+
+    /// <summary>
+    /// The answer of an export or import, in the lines the panel has room for; a refusal can be
+    /// longer than that, so the whole answer also goes to the log.
+    /// </summary>
+    private void ShowMessage(string answer)
+    {
+        EngineLog.Info("settings panel: " + answer);
+        if (!mMessage.IsAlive()) return;
+        Vector2 room = mMessage.Node.RectTransform!.Size;
+        int lines = (int)(room.Y / (mMessage.FontSize * Text.LineSpacing));
+        SetText(mMessage, LabelText.Wrap(answer, mMessage.FontSize, room.X, lines));
     }
 
     /// <summary>Saves, then quits; the quit saves once more, which writes nothing new.</summary>

@@ -88,7 +88,7 @@ public class UISettingsTests
         UISettings panel = UIManager.Instance.TryGetUI<UISettings>()!;
 
         game.Click(Node(panel, "Panel/Files/ExportBtn"));
-        Assert.Equal("已导出到 " + SaveTransfer.PanelFile, Text(panel, "Panel/Message"));
+        Assert.Equal(Squash("已导出到 " + SaveTransfer.PanelFile), Squash(Text(panel, "Panel/Message")));
         var exported = Json.FromJson<SaveFileContent>(File.ReadAllText(SaveTransfer.PanelFile))!;
         exported.Record!.WorldMap!["1"].Gold = 123456m;
         File.WriteAllText(SaveTransfer.PanelFile, Json.ToJson(exported));
@@ -103,10 +103,19 @@ public class UISettingsTests
         decimal gold = game.World.Gold;
         game.Click(ShortcutKeys.SETTINGS_BUTTON);
         game.Click(Node(panel, "Panel/Files/ImportBtn"));
-        Assert.StartsWith("导入失败，存档没有改动：the file is damaged or cut short", Text(panel, "Panel/Message"));
+        // The refusal is longer than the panel is wide: it goes on lines that each fit.
+        Text message = Node(panel, "Panel/Message").GetComponent<Text>()!;
+        Assert.StartsWith("导入失败，存档没有改动：thefileisdamagedorcutshort", Squash(message.Value));
+        Assert.Contains('\n', message.Value);
+        float width = message.Node.RectTransform!.Size.X;
+        Assert.All(message.Value.Split('\n'), line => Assert.InRange(Digging.Engine.Text.Measure(line, message.FontSize), 1f, width));
+        Assert.True(message.PreferredHeight <= message.Node.RectTransform!.Size.Y, "the refusal's lines are taller than their label");
         Assert.Equal(gold, game.World.Gold);
         Assert.Single(Directory.GetFiles(Path.Combine(game.DataDir, SaveFile.BACKUP_FOLDER)));
     }
+
+    /// <summary>A message without the line breaks and spaces its wrapping moved.</summary>
+    private static string Squash(string message) => message.Replace("\n", "").Replace(" ", "");
 
     private static SceneNode Node(UISettings panel, string path) => panel.Node.Transform.Find(path)?.Node ?? throw new InvalidOperationException("no node " + path);
 
