@@ -216,6 +216,8 @@ public sealed partial class UIMain : BaseUI
     {
         base.OnHide(parameters);
         TaskManager.StopTask(ref mExpTask);
+        // A break's drink popup must not open over the museum; the next map draws a new break.
+        TaskManager.StopTask(ref mRestDelayShowTask);
         OnFlyManCompleted();
         UnRegisterGuide();
     }

@@ -89,11 +89,25 @@ public class RestBreakTests
         Assert.False(play.Main.IsTriggerRest);
     }
 
-    /// <summary>Moves the clock past the next break's start and lets the screen notice.</summary>
-    private static void StartBreak(PlayedGame play)
+    [Fact]
+    public void A_break_left_for_the_museum_before_its_drink_popup_opens_brings_no_popup_over_the_museum()
     {
-        long wait = play.Main.MinerRestUnixTime - GameUtils.ToUnixTimestamp(Time.Now);
-        play.Clock.AdvanceDate(TimeSpan.FromSeconds(wait + 1));
-        play.Step(2);
+        using var game = new MuseumGame(new[] { 101 });
+        StartBreak(game, game.Main);
+        Assert.True(game.Main.IsTriggerRest);
+
+        game.EnterMuseum();
+        game.RunSeconds(UIMain.REST_DELAY_SHOW_TIME + 1);
+        Assert.False(UIManager.Instance.TryGetUI<UIMinerDrink>() is { IsShow: true }, "the drink popup opened over the museum");
+    }
+
+    private static void StartBreak(PlayedGame play) => StartBreak(play, play.Main);
+
+    /// <summary>Moves the clock past the next break's start and lets the screen notice.</summary>
+    private static void StartBreak(Digging.Tests.Support.GameHost game, UIMain main)
+    {
+        long wait = main.MinerRestUnixTime - GameUtils.ToUnixTimestamp(Time.Now);
+        game.Clock.AdvanceDate(TimeSpan.FromSeconds(wait + 1));
+        game.Step(2);
     }
 }
