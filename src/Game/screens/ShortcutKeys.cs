@@ -28,10 +28,10 @@ public sealed class ShortcutKeys : Singleton<ShortcutKeys>
     /// <summary>The button of each reward popup that takes the normal reward (the one without a video): the popup's close button.</summary>
     private static readonly (string Screen, string Button)[] NORMAL_REWARD_BUTTONS =
     {
-        ("UILevelUp", "CloseBtn"),
-        ("UIOutlineReward", "BG/CloseBtn"),
-        ("UIMinerDrink", "BG/CloseBtn"),
-        ("UIFlyMan", "BG/CloseBtn"),
+        (nameof(UILevelUp), "CloseBtn"),
+        (nameof(UIOutlineReward), "BG/CloseBtn"),
+        (nameof(UIMinerDrink), "BG/CloseBtn"),
+        (nameof(UIFlyMan), "BG/CloseBtn"),
     };
 
     /// <summary>

@@ -30,6 +30,33 @@ public class ShortcutKeysTests
     }
 
     [Fact]
+    public void Enter_takes_the_normal_reward_of_the_open_reward_popup_as_its_own_button_does()
+    {
+        string clicked = Outcome(game =>
+        {
+            OpenLevelUp(game);
+            game.Click(UIManager.Instance.TryGetUI<UILevelUp>()!.Node.Transform.Find("CloseBtn")!.Node);
+        });
+        string pressed = Outcome(game =>
+        {
+            OpenLevelUp(game);
+            Press(game, Key.Enter);
+        });
+
+        Assert.Equal(clicked, pressed);
+        Assert.StartsWith("level 2 (1 counted),", pressed);
+        Assert.DoesNotContain(nameof(UILevelUp), pressed);
+    }
+
+    /// <summary>L opens the waiting level-up; its buttons take a moment to grow in.</summary>
+    private static void OpenLevelUp(PlayedGame game)
+    {
+        Press(game, Key.L);
+        Assert.True(UIManager.Instance.TryGetUI<UILevelUp>()!.IsShow);
+        game.RunSeconds(1.5);
+    }
+
+    [Fact]
     public void Under_a_popup_the_main_screen_keys_do_nothing_and_escape_closes_the_popup_first()
     {
         using var game = ReadyGame();
@@ -128,6 +155,6 @@ public class ShortcutKeysTests
             SceneNode node = canvas.GetChild(i).Node;
             if (node.ActiveSelf) shown.Add(node.Name);
         }
-        return $"levels {w.ProfitLevel}/{w.HumerLevel}/{w.SpeedLevel}, boost {Miner.BoostSpeed}, shown {string.Join(",", shown)}";
+        return $"level {w.Level} ({StatsData.Instance.Stats.LevelUps} counted), upgrades {w.ProfitLevel}/{w.HumerLevel}/{w.SpeedLevel}, boost {Miner.BoostSpeed}, shown {string.Join(",", shown)}";
     }
 }
