@@ -23,10 +23,7 @@ public static class RewardPopupView
     public static SceneNode Plate(ViewKit kit, SceneNode parent, string name, string title, Vector2 pos, Vector2 size)
     {
         var plate = kit.Node(parent, name, Anchors.Center, pos, size);
-        int w = (int)MathF.Round(size.X);
-        int h = (int)MathF.Round(size.Y);
-        string sprite = "popup_" + w.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x" + h.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        plate.AddComponent<Image>().Sprite = kit.Sprite(sprite, () => MainAtlas.PopupPlate(sprite, w, h));
+        plate.AddComponent<Image>().Sprite = kit.PopupPlate(size);
         kit.Label(kit.Node(plate, ViewKit.TITLE, Anchors.Top, new Vector2(0f, -62f), new Vector2(size.X - 80f, 72f)),
             title, 46, ViewColors.Gold, TextAlignment.MiddleCenter);
         return plate;

@@ -8,10 +8,12 @@ public static class UIAntiCheatView
 {
     private static readonly string[] Lines = { "Version", "Device", "Created", "Saves", "LastSave" };
 
+    public static readonly Vector2 PlateSize = new(660f, 420f);
+
     public static void Build(ViewKit kit, SceneNode root)
     {
-        var plate = kit.Node(root, "BG", Anchors.Center, Vector2.Zero, new Vector2(660f, 420f));
-        kit.Image(plate, null).Sprite = kit.Sprite("popup_660x420", () => MainAtlas.PopupPlate("popup_660x420", 660, 420));
+        var plate = kit.Node(root, "BG", Anchors.Center, Vector2.Zero, PlateSize);
+        kit.Image(plate, null).Sprite = kit.PopupPlate(PlateSize);
         kit.Label(kit.Node(plate, "Title", Anchors.Top, new Vector2(0f, -50f), new Vector2(600f, 56f)), "信息", 40, ViewColors.Gold, TextAlignment.MiddleCenter);
         for (int i = 0; i < Lines.Length; i++)
         {

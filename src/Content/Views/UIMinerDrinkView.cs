@@ -6,9 +6,11 @@ namespace Digging.Content;
 /// <summary>The drink popup of a rest break: plain water ends the break, an iced cola also speeds the crew up.</summary>
 public static class UIMinerDrinkView
 {
+    public static readonly Vector2 PlateSize = new(560f, 500f);
+
     public static void Build(ViewKit kit, SceneNode root)
     {
-        var bg = RewardPopupView.Plate(kit, root, "BG", "矿工累了", Vector2.Zero, new Vector2(560f, 500f));
+        var bg = RewardPopupView.Plate(kit, root, "BG", "矿工累了", Vector2.Zero, PlateSize);
         RewardPopupView.Note(kit, bg, "给矿工们来点喝的吧", new Vector2(0f, 110f));
 
         kit.Image(kit.Node(bg, "Water", Anchors.Center, new Vector2(-RewardPopupView.PAIR_X, 0f), new Vector2(84f, 122f)), null, raycast: false).Sprite =

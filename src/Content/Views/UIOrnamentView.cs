@@ -9,9 +9,11 @@ namespace Digging.Content;
 /// </summary>
 public static class UIOrnamentView
 {
+    public static readonly Vector2 PlateSize = new(680f, 960f);
+
     public static void Build(ViewKit kit, SceneNode root)
     {
-        PopupFrame frame = kit.Popup(root, "装饰", new Vector2(680f, 960f));
+        PopupFrame frame = kit.Popup(root, "装饰", PlateSize);
         // The shop's layout names its plate "BG".
         frame.Panel.Name = "BG";
         kit.ScrollList(frame.Panel, "ScrollView", Anchors.Center, new Vector2(0f, -44f), new Vector2(640f, 816f));

@@ -11,7 +11,7 @@ namespace Digging.Content;
 /// </summary>
 public static class UISettingsView
 {
-    private static readonly Vector2 PanelSize = new(680f, 1220f);
+    public static readonly Vector2 PanelSize = new(680f, 1220f);
     private static readonly Color Muted = Color.FromRgba(0xb8c0e8ff);
     private const float StatRow = 44f;
     private const float KeyRow = 46f;

@@ -10,9 +10,11 @@ namespace Digging.Content;
 /// </summary>
 public static class UISpaceView
 {
+    public static readonly Vector2 PlateSize = new(680f, 1120f);
+
     public static void Build(ViewKit kit, SceneNode root)
     {
-        PopupFrame frame = kit.Popup(root, "地图", new Vector2(680f, 1120f));
+        PopupFrame frame = kit.Popup(root, "地图", PlateSize);
         // The list's layout names its plate "BG".
         frame.Panel.Name = "BG";
         SceneNode content = kit.ScrollList(frame.Panel, "ScrollView", Anchors.Center, new Vector2(0f, -50f), new Vector2(640f, 980f));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Digging.Engine;
 
 namespace Digging.Content;
@@ -13,6 +14,7 @@ public static class ViewContent
         var kit = new ViewKit(MainAtlas.Build());
         Resources.Register(MainAtlas.PATH, kit.Atlas);
         ViewRegistry.Clear();
+        PaintScreenSprites(kit);
 
         ViewRegistry.Item<ColaItem>(kit, ColaItemView.Build);
         ViewRegistry.Item<GotGoldItem>(kit, GotGoldItemView.Build);
@@ -35,5 +37,29 @@ public static class ViewContent
         ViewRegistry.Screen<UISaveTip>(kit, UISaveTipView.Build);
         ViewRegistry.Screen<UISettings>(kit, UISettingsView.Build);
         ViewRegistry.Screen<UISpace>(kit, UISpaceView.Build);
+    }
+
+    /// <summary>
+    /// The sprites the screens and rows draw for themselves, painted once here at start-up: painting
+    /// one takes megabytes, which a screen's first open in the middle of play must not cost.
+    /// </summary>
+    private static void PaintScreenSprites(ViewKit kit)
+    {
+        kit.Sprite(PopupArt.LIGHT, PopupArt.Light);
+        kit.Sprite(PopupArt.WATER, PopupArt.Water);
+        kit.Sprite(PopupArt.COLA, PopupArt.Cola);
+        kit.Sprite(WidgetSprites.TIP_PLATE, WidgetSprites.TipPlate);
+        kit.Sprite(WidgetSprites.COLA, WidgetSprites.Cola);
+        kit.Sprite(WidgetSprites.LOADING_PICK, WidgetSprites.LoadingPick);
+        kit.Sprite(WidgetSprites.VIDEO_SCREEN, WidgetSprites.VideoScreen);
+        Vector2[] plates =
+        {
+            UIOutlineRewardView.PlateSize, UILevelUpView.PlateSize, UIFlyManView.PlateSize, UIMinerDrinkView.PlateSize,
+            UIOrnamentView.PlateSize, UISpaceView.PlateSize, UIAntiCheatView.PlateSize, UISettingsView.PanelSize,
+        };
+        foreach (Vector2 size in plates)
+        {
+            kit.PopupPlate(size);
+        }
     }
 }

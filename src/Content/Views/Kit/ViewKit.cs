@@ -188,10 +188,7 @@ public sealed class ViewKit
     public PopupFrame Popup(SceneNode root, string title, Vector2 size, Vector2 pos = default)
     {
         var panel = Node(root, PANEL, Anchors.Center, pos, size);
-        int w = (int)MathF.Round(size.X);
-        int h = (int)MathF.Round(size.Y);
-        string plate = "popup_" + w.ToString(CultureInfo.InvariantCulture) + "x" + h.ToString(CultureInfo.InvariantCulture);
-        panel.AddComponent<Image>().Sprite = Sprite(plate, () => MainAtlas.PopupPlate(plate, w, h));
+        panel.AddComponent<Image>().Sprite = PopupPlate(size);
         var titleText = Label(Node(panel, TITLE, Anchors.Top, new Vector2(0f, -60f), new Vector2(size.X - 180f, 72f)),
             title, 44, ViewColors.Gold, TextAlignment.MiddleCenter);
         var close = Node(panel, CLOSE_BUTTON, Anchors.TopRight, new Vector2(-30f, -30f), new Vector2(76f, 76f));
@@ -219,6 +216,15 @@ public sealed class ViewKit
     }
 
     /// <summary>The atlas sprite <paramref name="name"/>, drawn by <paramref name="draw"/> and kept in the atlas the first time it is asked for.</summary>
+    /// <summary>The framed plate of a popup of <paramref name="size"/>, named by its size ("popup_560x440").</summary>
+    public Sprite PopupPlate(Vector2 size)
+    {
+        int w = (int)MathF.Round(size.X);
+        int h = (int)MathF.Round(size.Y);
+        string name = "popup_" + w.ToString(CultureInfo.InvariantCulture) + "x" + h.ToString(CultureInfo.InvariantCulture);
+        return Sprite(name, () => MainAtlas.PopupPlate(name, w, h));
+    }
+
     public Sprite Sprite(string name, Func<Sprite> draw)
     {
         var sprite = Atlas.GetSprite(name);
