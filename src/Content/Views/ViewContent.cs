@@ -41,25 +41,30 @@ public static class ViewContent
 
     /// <summary>
     /// The sprites the screens and rows draw for themselves, painted once here at start-up: painting
-    /// one takes megabytes, which a screen's first open in the middle of play must not cost.
+    /// one takes megabytes, which a screen's first open in the middle of play must not cost. They are
+    /// painted side by side, each on its own canvas, and kept in the atlas in this order.
     /// </summary>
     private static void PaintScreenSprites(ViewKit kit)
     {
-        kit.Sprite(PopupArt.LIGHT, PopupArt.Light);
-        kit.Sprite(PopupArt.WATER, PopupArt.Water);
-        kit.Sprite(PopupArt.COLA, PopupArt.Cola);
-        kit.Sprite(WidgetSprites.TIP_PLATE, WidgetSprites.TipPlate);
-        kit.Sprite(WidgetSprites.COLA, WidgetSprites.Cola);
-        kit.Sprite(WidgetSprites.LOADING_PICK, WidgetSprites.LoadingPick);
-        kit.Sprite(WidgetSprites.VIDEO_SCREEN, WidgetSprites.VideoScreen);
+        var draws = new List<Func<Sprite>>
+        {
+            PopupArt.Light, PopupArt.Water, PopupArt.Cola,
+            WidgetSprites.TipPlate, WidgetSprites.Cola, WidgetSprites.LoadingPick, WidgetSprites.VideoScreen,
+        };
         Vector2[] plates =
         {
             UIOutlineRewardView.PlateSize, UILevelUpView.PlateSize, UIFlyManView.PlateSize, UIMinerDrinkView.PlateSize,
             UIOrnamentView.PlateSize, UISpaceView.PlateSize, UIAntiCheatView.PlateSize, UISettingsView.PanelSize,
         };
-        foreach (Vector2 size in plates)
+        foreach (Vector2 size in plates.Distinct())
         {
-            kit.PopupPlate(size);
+            draws.Add(ViewKit.PopupPlateArt(size).Draw);
+        }
+        var painted = new Sprite[draws.Count];
+        Parallel.For(0, draws.Count, i => painted[i] = draws[i]());
+        foreach (Sprite sprite in painted)
+        {
+            kit.Sprite(sprite.Name, () => sprite);
         }
     }
 }

@@ -215,16 +215,23 @@ public sealed class ViewKit
         return Node(list, PScrollView.CONTENT, Anchors.Top, Anchors.Top, Vector2.Zero, new Vector2(size.X, size.Y), Anchors.Top);
     }
 
-    /// <summary>The atlas sprite <paramref name="name"/>, drawn by <paramref name="draw"/> and kept in the atlas the first time it is asked for.</summary>
     /// <summary>The framed plate of a popup of <paramref name="size"/>, named by its size ("popup_560x440").</summary>
     public Sprite PopupPlate(Vector2 size)
+    {
+        var (name, draw) = PopupPlateArt(size);
+        return Sprite(name, draw);
+    }
+
+    /// <summary>The name of the plate of a popup of <paramref name="size"/> and how to paint it.</summary>
+    public static (string Name, Func<Sprite> Draw) PopupPlateArt(Vector2 size)
     {
         int w = (int)MathF.Round(size.X);
         int h = (int)MathF.Round(size.Y);
         string name = "popup_" + w.ToString(CultureInfo.InvariantCulture) + "x" + h.ToString(CultureInfo.InvariantCulture);
-        return Sprite(name, () => MainAtlas.PopupPlate(name, w, h));
+        return (name, () => MainAtlas.PopupPlate(name, w, h));
     }
 
+    /// <summary>The atlas sprite <paramref name="name"/>, drawn by <paramref name="draw"/> and kept in the atlas the first time it is asked for.</summary>
     public Sprite Sprite(string name, Func<Sprite> draw)
     {
         var sprite = Atlas.GetSprite(name);
