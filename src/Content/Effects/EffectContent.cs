@@ -17,10 +17,28 @@ public static class EffectContent
     private static readonly Color Spark = Color.FromRgba(0xB8F0FFFF);
     private static Sprite? sTapRing;
 
+    private const string STRIKE_NAME = "qiaoji";
+    private const string BREAK_NAME = "shitousui";
+
+    /// <summary>The chips of one blow of a pick; its first emitter takes the stone's colour.</summary>
+    public const string STRIKE = "FX/" + STRIKE_NAME;
+
+    /// <summary>The burst of a stone that breaks; its first emitter takes the stone's colour.</summary>
+    public const string BREAK = "FX/" + BREAK_NAME;
+
     public static void Register()
     {
-        // Stone chips flying off the stone being dug (looping, placed in the world above the stone).
-        Add("bengsheshitou", false, 8, new EffectRecipe { Loop = true, Duration = 0.5f, Rate = 0f, Burst = 6, Lifetime = 0.6f, Size = 0.09f, Start = Color.FromRgba(0xA08A70FF), End = Color.FromRgba(0x6A5A4800), Speed = 2.6f, Gravity = 9f, Angle = 55f, Space = ParticleSimulationSpace.World });
+        // A little dust hanging over the stone being dug (looping, placed in the world above the
+        // stone); the chips of each blow come from the stone itself (STRIKE), in its own colour.
+        Add("bengsheshitou", false, 8, new EffectRecipe { Loop = true, Duration = 1f, Rate = 2f, Lifetime = 1.1f, Size = 0.16f, EndSize = 2.4f, Start = Color.FromRgba(0xC8BCA850), End = Color.FromRgba(0xC8BCA800), Speed = 0.35f, Angle = 70f, Radius = 0.3f, Space = ParticleSimulationSpace.World });
+        // The blow of a pick: chips jump off the stone (tinted with the stone's colour) in a puff of dust.
+        Add(STRIKE_NAME, false, 24,
+            new EffectRecipe { Burst = 8, Lifetime = 0.55f, Size = 0.08f, EndSize = 0.6f, Start = Color.White, End = new Color(1f, 1f, 1f, 0f), Speed = 2.6f, Gravity = 10f, Angle = 60f, Radius = 0.2f, Space = ParticleSimulationSpace.World },
+            new EffectRecipe { Burst = 3, Lifetime = 0.7f, Size = 0.22f, EndSize = 2.6f, Start = Color.FromRgba(0xD8CCB870), End = Color.FromRgba(0xD8CCB800), Speed = 0.6f, Angle = 80f, Radius = 0.25f, Space = ParticleSimulationSpace.World });
+        // A stone giving way: a burst of bigger chunks and a cloud of dust.
+        Add(BREAK_NAME, false, 12,
+            new EffectRecipe { Burst = 16, Lifetime = 0.75f, Size = 0.13f, EndSize = 0.5f, Start = Color.White, End = new Color(1f, 1f, 1f, 0f), Speed = 3.6f, Gravity = 11f, Angle = 75f, Radius = 0.35f, Space = ParticleSimulationSpace.World },
+            new EffectRecipe { Burst = 6, Lifetime = 0.9f, Size = 0.35f, EndSize = 2.8f, Start = Color.FromRgba(0xD8CCB890), End = Color.FromRgba(0xD8CCB800), Speed = 0.9f, Angle = 85f, Radius = 0.4f, Space = ParticleSimulationSpace.World });
         // Sweat drops over a hurried miner's head.
         Add("hanshui", false, 8, new EffectRecipe { Loop = true, Duration = 0.4f, Burst = 2, Lifetime = 0.7f, Size = 0.07f, Start = Color.FromRgba(0x9ADCFFFF), End = Color.FromRgba(0x9ADCFF00), Speed = 1.4f, Gravity = 5f, Angle = 60f });
         // Thunder god charging: sparks gather up around him, then a flash.

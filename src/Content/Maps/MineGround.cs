@@ -14,6 +14,8 @@ namespace Digging.Content.Maps;
 public sealed class MineGround : Component
 {
     private SceneCfg? mCfg;
+    private MapTheme? mTheme;
+    private LightRig mRig = LightRig.Open;
     private SceneNode?[] mLayers = [];
     private MeshRenderer?[][] mStones = [];
     private int mDigLayer = 1;
@@ -27,6 +29,8 @@ public sealed class MineGround : Component
     public void Setup(SceneCfg cfg)
     {
         mCfg = cfg;
+        mTheme = MapTheme.For(cfg.WorldId, cfg.SpaceId);
+        mRig = LightRig.For(cfg);
         mLayers = [];
         mDigLayer = 1;
         mCursor = 0;
@@ -96,6 +100,41 @@ public sealed class MineGround : Component
             }
         }
         return -mCfg.Height;
+    }
+
+    /// <summary>
+    /// The colour the ground shows from above at map-local (x, z): the middle of the top of the
+    /// stone there, or the lit rim, ledge or floor.
+    /// </summary>
+    public Color SurfaceColorAt(float x, float z)
+    {
+        if (mCfg is null || mTheme is null) return Color.Gray;
+        EnsureLayers();
+        for (int d = 1; d <= mCfg.Height; d++)
+        {
+            int w = MineLayout.LayerWidth(mCfg, d);
+            int l = MineLayout.LayerLength(mCfg, d);
+            int column = (int)MathF.Floor(x + w * 0.5f);
+            int row = (int)MathF.Floor(z + l * 0.5f);
+            if (w <= 0 || l <= 0 || column < 0 || column >= w || row < 0 || row >= l)
+            {
+                return d == 1
+                    ? mRig.Lit(mTheme.RimTop, Vector3.UnitY, TerrainBuilder.RIM_TOP)
+                    : mRig.Lit(mTheme.Terrace, Vector3.UnitY, 1f - d);
+            }
+            int index = row * w + column;
+            MeshRenderer?[] stones = mStones[d];
+            // A stone mesh starts with the middle of its top.
+            if (index < stones.Length && stones[index] is { } stone && stone.Node.ActiveSelf && stone.Mesh?.Colors is { Length: > 0 } colors) return colors[0];
+        }
+        return mRig.Lit(mTheme.Floor, Vector3.UnitY, -mCfg.Height);
+    }
+
+    /// <summary><see cref="SurfaceColorAt"/> under a world point.</summary>
+    public Color SurfaceColorAtWorld(Vector3 world)
+    {
+        Vector3 local = Vector3.Transform(world, WorldToMap());
+        return SurfaceColorAt(local.X, local.Z);
     }
 
     /// <summary>
@@ -173,6 +212,14 @@ public sealed class MineGround : Component
             if (IsWhole(mStones[d - 1], above)) hidden |= MeshFaces.Top;
         }
         return hidden;
+    }
+
+    /// <summary>The stones of <paramref name="layer"/> in number order (empty for a layer the map lacks).</summary>
+    public ReadOnlySpan<MeshRenderer?> StonesOf(int layer)
+    {
+        if (mCfg is null || layer < 1 || layer > mCfg.Height) return [];
+        EnsureLayers();
+        return mStones[layer];
     }
 
     /// <summary>The stone of the layer under <paramref name="layer"/> right below a stone at <paramref name="localPosition"/>; null at the bottom.</summary>

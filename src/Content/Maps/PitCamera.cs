@@ -6,7 +6,8 @@ namespace Digging.Content.Maps;
 /// <summary>
 /// Keeps the map's camera on the dig: when the crew starts a deeper layer the camera glides to
 /// the framing of that layer (a little steeper and lower), so the bottom of the pit stays in
-/// view while the whole opening still fits.
+/// view; once the pit is dug out it draws back to show the whole of it with the crew cheering on
+/// its rim.
 /// </summary>
 public sealed class PitCamera : Component
 {
@@ -56,7 +57,7 @@ public sealed class PitCamera : Component
             // A map loaded half dug: frame its layer straight away instead of gliding down.
             SnapTo(mGround.DigLayer());
         }
-        int layer = Math.Min(mGround.DigLayer(), mCfg.Height);
+        int layer = Math.Min(mGround.DigLayer(), mCfg.Height + 1);
         if (layer != mLayer)
         {
             mLayer = layer;
@@ -69,7 +70,7 @@ public sealed class PitCamera : Component
 
     private void SnapTo(int layer)
     {
-        mLayer = Math.Min(layer, mCfg!.Height);
+        mLayer = Math.Min(layer, mCfg!.Height + 1);
         EnvironmentBuilder.CameraPose(mCfg, mLayer, out mTargetPosition, out mTargetRotation);
         Transform.LocalPosition = mTargetPosition;
         Transform.LocalRotation = mTargetRotation;

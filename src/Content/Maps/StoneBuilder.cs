@@ -32,6 +32,7 @@ public static class StoneBuilder
         }
         MineGround ground = root.AddComponent<MineGround>();
         ground.Setup(cfg);
+        root.AddComponent<StoneWear>().Setup(cfg, ground);
         for (int d = 1; d <= cfg.Height; d++)
         {
             SceneNode layer = root.GetChild(d - 1);

@@ -25,22 +25,26 @@ public static class FigureClips
         return c;
     }
 
-    /// <summary>Raise the tool high behind the head, then bring it down in front; <paramref name="length"/> is one blow.</summary>
+    /// <summary>
+    /// Raise the tool high behind the head and bring it down in front; <paramref name="length"/> is
+    /// one blow, and the pick lands at the end of the clip, the moment the blow counts (the stone
+    /// squashes and its chips fly), then follows through as the next swing begins.
+    /// </summary>
     public static AnimationClip Hit(string name, float length)
     {
         var c = new AnimationClip(name, length, true);
-        c.AddRotationKey(Figure.ARM_R, 0f, new Vector3(-20f, 0f, 0f))
-            .AddRotationKey(Figure.ARM_R, length * 0.55f, new Vector3(-165f, 0f, 0f))
-            .AddRotationKey(Figure.ARM_R, length * 0.8f, new Vector3(-40f, 0f, 0f))
-            .AddRotationKey(Figure.ARM_R, length, new Vector3(-20f, 0f, 0f))
-            .AddRotationKey(Figure.ARM_L, 0f, new Vector3(-30f, 0f, 0f))
-            .AddRotationKey(Figure.ARM_L, length * 0.55f, new Vector3(-150f, 0f, 0f))
-            .AddRotationKey(Figure.ARM_L, length * 0.8f, new Vector3(-45f, 0f, 0f))
-            .AddRotationKey(Figure.ARM_L, length, new Vector3(-30f, 0f, 0f))
-            .AddRotationKey(Figure.BODY, 0f, new Vector3(15f, 0f, 0f))
-            .AddRotationKey(Figure.BODY, length * 0.55f, new Vector3(-10f, 0f, 0f))
-            .AddRotationKey(Figure.BODY, length * 0.8f, new Vector3(30f, 0f, 0f))
-            .AddRotationKey(Figure.BODY, length, new Vector3(15f, 0f, 0f));
+        c.AddRotationKey(Figure.ARM_R, 0f, new Vector3(-40f, 0f, 0f))
+            .AddRotationKey(Figure.ARM_R, length * 0.15f, new Vector3(-20f, 0f, 0f))
+            .AddRotationKey(Figure.ARM_R, length * 0.7f, new Vector3(-165f, 0f, 0f))
+            .AddRotationKey(Figure.ARM_R, length, new Vector3(-40f, 0f, 0f))
+            .AddRotationKey(Figure.ARM_L, 0f, new Vector3(-45f, 0f, 0f))
+            .AddRotationKey(Figure.ARM_L, length * 0.15f, new Vector3(-30f, 0f, 0f))
+            .AddRotationKey(Figure.ARM_L, length * 0.7f, new Vector3(-150f, 0f, 0f))
+            .AddRotationKey(Figure.ARM_L, length, new Vector3(-45f, 0f, 0f))
+            .AddRotationKey(Figure.BODY, 0f, new Vector3(30f, 0f, 0f))
+            .AddRotationKey(Figure.BODY, length * 0.15f, new Vector3(15f, 0f, 0f))
+            .AddRotationKey(Figure.BODY, length * 0.7f, new Vector3(-10f, 0f, 0f))
+            .AddRotationKey(Figure.BODY, length, new Vector3(30f, 0f, 0f));
         return c;
     }
 

@@ -20,7 +20,11 @@ public sealed class FootPlanter : Component
     private const float FALL_SPEED = 7f;
     private const float RISE_SPEED = 9f;
 
+    /// <summary>How far the shadow lies above the ground, clear of it in the depth buffer.</summary>
+    private const float SHADOW_LIFT = 0.02f;
+
     private SceneNode? mFigure;
+    private BlobShadow? mShadow;
     private float mDefaultLift;
     private MineGround? mGround;
     private float mFeetY;
@@ -31,6 +35,10 @@ public sealed class FootPlanter : Component
     {
         mFigure = figure;
         mDefaultLift = defaultLift;
+        // The shadow lies at the feet, as wide as the figure is grown.
+        mShadow = new BlobShadow(Node);
+        mShadow.Node.Transform.LocalScale = figure.Transform.LocalScale;
+        mShadow.Node.Transform.LocalPosition = new Vector3(0f, defaultLift + SHADOW_LIFT, -BACK_STEP);
         // Only the picture shows where the feet are.
         ReceivesUpdate = !Application.IsHeadless;
     }
@@ -58,6 +66,7 @@ public sealed class FootPlanter : Component
         if (mGround is null)
         {
             mFigure.Transform.LocalPosition = new Vector3(0f, mDefaultLift, 0f);
+            mShadow?.Node.SetActive(false);
             return;
         }
         Vector3 forward = node.Forward;
@@ -80,5 +89,13 @@ public sealed class FootPlanter : Component
         float scale = node.LossyScale.Y;
         float lift = scale > 1e-4f ? (mFeetY - position.Y) / scale : mDefaultLift;
         mFigure.Transform.LocalPosition = new Vector3(0f, lift, -BACK_STEP);
+        if (mShadow is not null)
+        {
+            SceneNode shadow = mShadow.Node;
+            if (!shadow.ActiveSelf) shadow.SetActive(true);
+            shadow.Transform.LocalPosition = new Vector3(0f, lift + SHADOW_LIFT / MathF.Max(scale, 1e-4f), -BACK_STEP);
+            shadow.Transform.Rotation = Quaternion.Identity;
+            mShadow.Tint(mGround.SurfaceColorAtWorld(feet));
+        }
     }
 }

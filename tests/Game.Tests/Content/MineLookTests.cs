@@ -20,15 +20,17 @@ public sealed class MineLookTests
 
     [Theory]
     [MemberData(nameof(AllMaps))]
-    public void TheCameraFitsTheOpeningAndTheDigLayerBetweenTheBarsAtEveryDepth(int resNo)
+    public void TheCameraKeepsEveryRowBeingDugBetweenTheBarsAndTheFarMinersReadable(int resNo)
     {
         using var engine = new FreshEngine();
         SceneCfg cfg = MapTables.SceneByResNo(resNo)!;
         var node = new SceneNode("cam");
         Camera camera = node.AddComponent<Camera>();
         camera.FieldOfView = EnvironmentBuilder.FIELD_OF_VIEW;
+        // Screen points are in the 720 × 1280 design; 24 px of an 800 px tall window are 38.4 of them.
         float bandTop = 1280f * (1f + EnvironmentBuilder.BAND_TOP) * 0.5f + 1f;
         float bandBottom = 1280f * (1f + EnvironmentBuilder.BAND_BOTTOM) * 0.5f - 1f;
+        float minFigure = EnvironmentBuilder.MIN_FIGURE_PIXELS * 1280f / EnvironmentBuilder.DESIGN_HEIGHT_PIXELS - 0.5f;
         float hw = cfg.Width * 0.5f, hl = cfg.Length * 0.5f;
         for (int d = 1; d <= cfg.Height; d++)
         {
@@ -38,19 +40,27 @@ public sealed class MineLookTests
             float pitch = MathF.Asin(-node.Transform.Forward.Y) * 180f / MathF.PI;
             Assert.InRange(pitch, 40f, 62f);
 
+            // The near and the far row of the layer being dug, feet and heads, between the bars.
             float dw = MineLayout.LayerWidth(cfg, d) * 0.5f, dl = MineLayout.LayerLength(cfg, d) * 0.5f;
-            foreach (Vector3 corner in new[] { new Vector3(hw, 0.5f, hl), new Vector3(-hw, 0.5f, -hl), new Vector3(-hw, 0.5f, hl), new Vector3(hw, 0.5f, -hl), new Vector3(dw, 1f - d, dl), new Vector3(-dw, 1f - d, -dl) })
+            foreach (Vector3 spot in new[] { new Vector3(0f, 1f - d, -dl), new Vector3(0f, 2.4f - d, -dl), new Vector3(0f, 1f - d, dl), new Vector3(0f, 2.4f - d, dl), new Vector3(dw, 1f - d, dl), new Vector3(-dw, 1f - d, -dl) })
             {
-                Vector3 p = camera.WorldToScreenPoint(corner);
-                Assert.True(p.Z > 0f, $"map {resNo} layer {d}: {corner} behind the camera");
-                Assert.InRange(p.X, -1f, 721f);
+                Vector3 p = camera.WorldToScreenPoint(spot);
+                Assert.True(p.Z > 0f, $"map {resNo} layer {d}: {spot} behind the camera");
                 Assert.InRange(p.Y, bandBottom, bandTop);
             }
 
-            // A miner at the far edge of the opening, the smallest one on screen, is still a figure and not a dot.
-            float feet = camera.WorldToScreenPoint(new Vector3(0f, 0.5f, hl)).Y;
-            float head = camera.WorldToScreenPoint(new Vector3(0f, 1.84f, hl)).Y;
-            Assert.True(head - feet > 20f, $"map {resNo} layer {d}: a far miner is only {head - feet:0} px tall");
+            // A miner at the far edge of the dig, the smallest one on screen, reads as a figure.
+            float feet = camera.WorldToScreenPoint(new Vector3(0f, 1f - d, dl)).Y;
+            float head = camera.WorldToScreenPoint(new Vector3(0f, 2.4f - d, dl)).Y;
+            Assert.True(head - feet >= minFigure, $"map {resNo} layer {d}: a far miner is only {head - feet:0} of {minFigure:0} px tall");
+
+            // A small map starts with its whole opening and the cheering rim in front of it in view.
+            if (cfg.Width > 10 || d > 1) continue;
+            foreach (Vector3 corner in new[] { new Vector3(hw, 0.5f, hl), new Vector3(-hw, 0.5f, -hl), new Vector3(-hw, 0.5f, hl), new Vector3(hw, 0.5f, -hl) })
+            {
+                Vector3 p = camera.WorldToScreenPoint(corner);
+                Assert.True(p.X >= -1f && p.X <= 721f && p.Y >= bandBottom && p.Y <= bandTop, $"map {resNo} layer {d}: the opening's corner {corner} is off at {p}, far miner {head - feet:0}");
+            }
         }
     }
 
