@@ -79,9 +79,15 @@ public static class RewardPopups
         }
         string text = DataConfig.Instance.ConvertNumber(amount, 3);
         value!.Value = plus ? "+" + text : text;
-        if (icon.IsAlive() && icon!.Node.RectTransform is { } rt)
+        CentreAmount(icon, value);
+    }
+
+    /// <summary>Centres the coin icon and the amount together, as wide as the amount measures now.</summary>
+    public static void CentreAmount(Image? icon, Text? value)
+    {
+        if (value.IsAlive() && icon.IsAlive() && icon!.Node.RectTransform is { } rt)
         {
-            GameUtils.SetUI2Center(rt, value, 2f);
+            GameUtils.SetUI2Center(rt, value!, 2f);
         }
     }
 }

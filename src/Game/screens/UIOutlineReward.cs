@@ -15,6 +15,7 @@ public sealed class UIOutlineReward : BaseUI
     private SceneNode? mCloseBtn;
     private SceneNode? mAdBtn;
     private decimal mProfit;
+    private float mCentredWidth;
 
     /// <summary>The amount on offer while the popup shows.</summary>
     public decimal Profit => mProfit;
@@ -36,19 +37,36 @@ public sealed class UIOutlineReward : BaseUI
     {
         mProfit = profit;
         RewardPopups.ShowAmount(mBoundsIcon, mBoundsValue, profit, false);
+        mCentredWidth = mBoundsValue?.PreferredWidth ?? 0f;
         Show();
     }
 
     protected override void OnShown(params object[] parameters)
     {
         base.OnShown(parameters);
+        StopUpdate = false;
         SDKCenter.Instance.ShowBannerAd(1);
     }
 
     protected override void OnHide(params object[] parameters)
     {
+        StopUpdate = true;
         SDKCenter.Instance.ShowBannerAd(0);
         base.OnHide(parameters);
+    }
+
+    /// <summary>
+    /// The popup opens as the game starts, when the window's font may not have the amount's digits
+    /// yet and measures them too narrow: once they measure differently, the coin and amount are centred again.
+    /// </summary>
+    protected override void OnUpdate()
+    {
+        float width = mBoundsValue?.PreferredWidth ?? 0f;
+        if (width != mCentredWidth)
+        {
+            mCentredWidth = width;
+            RewardPopups.CentreAmount(mBoundsIcon, mBoundsValue);
+        }
     }
 
     /// <summary>Collects the offline profit as shown.</summary>

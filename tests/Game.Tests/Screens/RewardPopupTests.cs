@@ -115,6 +115,30 @@ public class RewardPopupTests
     }
 
     [Fact]
+    public void The_offline_amount_is_centred_again_beside_its_coin_once_the_font_measures_its_digits_wider()
+    {
+        using var play = new PlayedGame();
+        try
+        {
+            // As at start-up: the window's font has not got the digits yet and measures them narrow.
+            Text.SetMeasurer((text, size) => text.Length * size * 0.3f);
+            GameScreenHooks.ShowOutlineReward(10020m);
+            play.Step();
+            Text.SetMeasurer((text, size) => text.Length * size * 0.6f);
+            play.Step(2);
+
+            RectF icon = Popup<UIOutlineReward>("BG/Icon").RectTransform!.GetCanvasRect();
+            Text value = Popup<UIOutlineReward>("BG/Value").GetComponent<Text>()!;
+            float textLeft = value.Node.RectTransform!.GetCanvasRect().Center.X - value.PreferredWidth / 2f;
+            Assert.True(icon.XMax <= textLeft, "the coin ends at " + icon.XMax + ", over the amount that starts at " + textLeft);
+        }
+        finally
+        {
+            Text.SetMeasurer(null);
+        }
+    }
+
+    [Fact]
     public void After_a_restart_ten_minutes_later_the_offline_popup_offers_ten_minutes_of_profit_and_pays_it()
     {
         string dir = Path.Combine(Path.GetTempPath(), "digging-offline-" + Guid.NewGuid().ToString("N"));
