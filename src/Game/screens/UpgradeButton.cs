@@ -78,7 +78,10 @@ public sealed class UpgradeButton
             }
             if (CostIcon.IsAlive() && CostValue.IsAlive())
             {
-                GameUtils.SetUI2Center(CostIcon.Node, CostValue.Node, 2f);
+                // At the last level the plate says "已满级" alone, in its middle: no coin over the text.
+                if (CostIcon.Node.ActiveSelf == isMax) CostIcon.Node.SetActive(!isMax);
+                if (!isMax) GameUtils.SetUI2Center(CostIcon.Node, CostValue.Node, 2f);
+                else if (CostValue.Node.RectTransform is { } value) value.AnchoredPosition = new System.Numerics.Vector2(0f, value.AnchoredPosition.Y);
             }
         }
         if (CostImg.IsAlive())
