@@ -173,6 +173,9 @@ public class UIMainUpgradeTests
         Assert.Equal("等级Max", host.TextAt(Zone + "ProfitBtn/Lv"));
         Assert.Equal("已满级", host.TextAt(Zone + "ProfitBtn/Cost/Value"));
         Assert.Equal(Color.Black, host.ImageAt(Zone + "ProfitBtn/Cost").Color);
+        // The words alone in the middle of the plate, no coin over them.
+        Assert.False(host.Shows(Zone + "ProfitBtn/Cost/Icon"));
+        Assert.Equal(0f, host.Node(Zone + "ProfitBtn/Cost/Value").RectTransform!.AnchoredPosition.X);
 
         host.Click(Zone + "ProfitBtn");
         Assert.Equal(last, host.World.ProfitLevel);
