@@ -11,7 +11,9 @@ public sealed class CrewDrawCallTests
         int one = MostDrawCalls(1);
         int thirty = MostDrawCalls(30);
 
-        Assert.InRange(thirty, one - 2, one + 2);
+        // More miners must not cost more calls. (Thirty may cost a few less: that run's worker
+        // upgrade is at its last level, whose plate shows its words without the coin.)
+        Assert.InRange(thirty, one - 5, one + 2);
         Assert.InRange(thirty, 1, 60);
     }
 

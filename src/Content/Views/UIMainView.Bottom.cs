@@ -50,10 +50,8 @@ public static partial class UIMainView
         var ring = kit.Node(ad, "Slider", Anchors.Center, Vector2.Zero, new Vector2(86f, 86f));
         kit.Filled(kit.Image(ring, "ring"), FillMethod.Radial360, 1f).Color = GoldText;
         kit.Image(kit.Node(ad, "Video", Anchors.Center, Vector2.Zero, new Vector2(68f, 68f)), "video_badge", raycast: false);
-        // What the video gives, on a plate of its own so it reads at 450 px wide.
-        var free = kit.Node(ad, "Free", Anchors.Bottom, new Vector2(-20f, -18f), new Vector2(150f, 40f));
-        kit.Image(free, "timer_plate", raycast: false);
-        kit.Label(free, "免费升级", 28, GoldText, TextAlignment.MiddleCenter);
+        // What the video gives, large enough to read at 450 px wide.
+        kit.Label(kit.Node(ad, "Free", Anchors.Bottom, new Vector2(-20f, -18f), new Vector2(150f, 40f)), "免费升级", 28, GoldText, TextAlignment.MiddleCenter);
         ad.SetActive(false);
 
         if (withGuide)
