@@ -124,8 +124,8 @@ public sealed class MineGround : Component
             }
             int index = row * w + column;
             MeshRenderer?[] stones = mStones[d];
-            // A stone mesh starts with the middle of its top.
-            if (index < stones.Length && stones[index] is { } stone && stone.Node.ActiveSelf && stone.Mesh?.Colors is { Length: > 0 } colors) return colors[0];
+            // A stone mesh starts with its top, whose second corner has the top's own colour.
+            if (index < stones.Length && stones[index] is { } stone && stone.Node.ActiveSelf && stone.Mesh?.Colors is { Length: > 1 } colors) return colors[1];
         }
         return mRig.Lit(mTheme.Floor, Vector3.UnitY, -mCfg.Height);
     }

@@ -7,8 +7,8 @@ namespace Digging.Content.Maps;
 /// <summary>
 /// The meshes of one map's stones. A stone's look tells its strength: the more blows it needs,
 /// the darker it is, the more cracks it shows, and the hardest bands carry gold ore and then gems
-/// set into their faces. Every stone is a block with bevelled edges (a lit rim on the sun's side,
-/// a shaded one opposite) and walls that darken towards their foot, where they meet the stone or
+/// set into their faces. Every stone is a block whose top runs from a lit corner to a shaded one
+/// and whose walls darken towards their foot, where they meet the stone or
 /// floor below; its light is baked in (<see cref="LightRig"/>), so each layer down is a little
 /// darker and cooler. Four variants per layer vary hue and brightness within the map's palette.
 /// </summary>
@@ -19,9 +19,6 @@ public sealed class StoneLooks
 
     /// <summary>Looks per layer and strength: stones pick one by their place (<see cref="VariantOf"/>).</summary>
     public const int VARIANTS = 4;
-
-    /// <summary>Width of the bevel round a stone's top.</summary>
-    public const float BEVEL = 0.09f;
 
     private readonly MapTheme mTheme;
     private readonly LightRig mRig;
@@ -142,21 +139,17 @@ public sealed class StoneLooks
         return b.BuildLit(name, mRig, 0.5f - layer);
     }
 
-    // The unit block: a bevelled top (flat, lit rim towards the sun and the camera, shaded rim
-    // opposite) and four walls, bright under the top edge and darkening to a foot where they meet
-    // what is below. The bottom is never seen.
+    // The unit block: a top shaded from a lit corner towards the sun and the camera to a shaded one
+    // in the lee, so that next to each other the lee of one stone meets the lit edge of the next
+    // and every stone reads as its own block (one quad: the whole top layer is on screen at once),
+    // and four walls, bright under the top edge and darkening to a foot where they meet what is
+    // below. The bottom is never seen.
     private static void Block(MeshBuilder b, Color body, Color top)
     {
         const float h = 0.5f;
-        const float i = h - BEVEL;
         Color lit = MeshBuilder.Shade(Color.Lerp(top, Color.White, 0.12f), 1.06f);
-        Color shaded = MeshBuilder.Shade(top, 0.8f);
-        b.Quad(new(-i, h, -i), new(-i, h, i), new(i, h, i), new(i, h, -i), Vector3.UnitY, top, MeshFaces.Top);
-        // -x and -z rims face the sun and the camera; +x and +z are in the lee.
-        b.Quad(new(-h, h, -h), new(-h, h, h), new(-i, h, i), new(-i, h, -i), Vector3.UnitY, lit, MeshFaces.Top);
-        b.Quad(new(-h, h, -h), new(-i, h, -i), new(i, h, -i), new(h, h, -h), Vector3.UnitY, lit, MeshFaces.Top);
-        b.Quad(new(h, h, -h), new(i, h, -i), new(i, h, i), new(h, h, h), Vector3.UnitY, shaded, MeshFaces.Top);
-        b.Quad(new(-h, h, h), new(h, h, h), new(i, h, i), new(-i, h, i), Vector3.UnitY, MeshBuilder.Shade(top, 0.86f), MeshFaces.Top);
+        Color shaded = MeshBuilder.Shade(top, 0.78f);
+        b.Quad(new(-h, h, -h), new(-h, h, h), new(h, h, h), new(h, h, -h), Vector3.UnitY, lit, top, shaded, top, MeshFaces.Top);
 
         Color band = Color.Lerp(body, Color.White, 0.1f);
         Color foot = MeshBuilder.Shade(body, 0.62f);

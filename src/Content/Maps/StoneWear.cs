@@ -160,7 +160,7 @@ public sealed class StoneWear : Component
         SceneNode fx = ring[next];
         next = (next + 1) % size;
         fx.Transform.Position = stone.Transform.Position + new Vector3(0f, lift, 0f);
-        Color c = stone.Mesh?.Colors is { Length: > 0 } colors ? Color.Lerp(colors[0], Color.White, 0.15f) : Color.Gray;
+        Color c = stone.Mesh?.Colors is { Length: > 1 } colors ? Color.Lerp(colors[1], Color.White, 0.15f) : Color.Gray;
         ParticlePoolService? service = fx.GetComponent<ParticlePoolService>();
         if (service is null) return;
         ParticleSystem[] emitters = service.CachedPS;
