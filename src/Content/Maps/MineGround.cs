@@ -80,17 +80,12 @@ public sealed class MineGround : Component
         EnsureLayers();
         for (int d = 1; d <= mCfg.Height; d++)
         {
-            int w = MineLayout.LayerWidth(mCfg, d);
-            int l = MineLayout.LayerLength(mCfg, d);
-            int column = (int)MathF.Floor(x + w * 0.5f);
-            int row = (int)MathF.Floor(z + l * 0.5f);
-            if (w <= 0 || l <= 0 || column < 0 || column >= w || row < 0 || row >= l)
+            if (!CellAt(d, x, z, out int index))
             {
                 // Outside this layer: the rim, or the terrace left where the pit narrowed.
                 return d == 1 ? TerrainBuilder.RIM_TOP : 1f - d;
             }
             SceneNode? layer = mLayers[d];
-            int index = row * w + column;
             if (layer is null || index >= layer.ChildCount) continue;
             SceneNode stone = layer.GetChild(index);
             if (stone.ActiveSelf)
@@ -103,6 +98,21 @@ public sealed class MineGround : Component
     }
 
     /// <summary>
+    /// The cell of layer <paramref name="d"/> over map-local (x, z), as its index in the layer;
+    /// false when the point lies outside the layer (over the rim, or the terrace left where the
+    /// pit narrowed).
+    /// </summary>
+    private bool CellAt(int d, float x, float z, out int index)
+    {
+        int w = MineLayout.LayerWidth(mCfg!, d);
+        int l = MineLayout.LayerLength(mCfg!, d);
+        int column = (int)MathF.Floor(x + w * 0.5f);
+        int row = (int)MathF.Floor(z + l * 0.5f);
+        index = row * w + column;
+        return w > 0 && l > 0 && column >= 0 && column < w && row >= 0 && row < l;
+    }
+
+    /// <summary>
     /// The colour the ground shows from above at map-local (x, z): the middle of the top of the
     /// stone there, or the lit rim, ledge or floor.
     /// </summary>
@@ -112,17 +122,12 @@ public sealed class MineGround : Component
         EnsureLayers();
         for (int d = 1; d <= mCfg.Height; d++)
         {
-            int w = MineLayout.LayerWidth(mCfg, d);
-            int l = MineLayout.LayerLength(mCfg, d);
-            int column = (int)MathF.Floor(x + w * 0.5f);
-            int row = (int)MathF.Floor(z + l * 0.5f);
-            if (w <= 0 || l <= 0 || column < 0 || column >= w || row < 0 || row >= l)
+            if (!CellAt(d, x, z, out int index))
             {
                 return d == 1
                     ? mRig.Lit(mTheme.RimTop, Vector3.UnitY, TerrainBuilder.RIM_TOP)
                     : mRig.Lit(mTheme.Terrace, Vector3.UnitY, 1f - d);
             }
-            int index = row * w + column;
             MeshRenderer?[] stones = mStones[d];
             // A stone mesh starts with its top, whose second corner has the top's own colour.
             if (index < stones.Length && stones[index] is { } stone && stone.Node.ActiveSelf && stone.Mesh?.Colors is { Length: > 1 } colors) return colors[1];
@@ -149,17 +154,12 @@ public sealed class MineGround : Component
         EnsureLayers();
         for (int d = 1; d <= mCfg.Height; d++)
         {
-            int w = MineLayout.LayerWidth(mCfg, d);
-            int l = MineLayout.LayerLength(mCfg, d);
-            int column = (int)MathF.Floor(x + w * 0.5f);
-            int row = (int)MathF.Floor(z + l * 0.5f);
-            if (w <= 0 || l <= 0 || column < 0 || column >= w || row < 0 || row >= l)
+            if (!CellAt(d, x, z, out int index))
             {
                 float solid = d == 1 ? TerrainBuilder.RIM_TOP : 1f - d;
                 return MathF.Min(solid, y);
             }
             SceneNode? layer = mLayers[d];
-            int index = row * w + column;
             if (layer is null || index >= layer.ChildCount) continue;
             SceneNode stone = layer.GetChild(index);
             if (!stone.ActiveSelf) continue;
