@@ -23,6 +23,8 @@ internal sealed class BenchGame : IDisposable
             TargetFrameRate = 30,
             Version = "bench",
             Headless = headless,
+            // The same seed every time, so each run plays the same game and figures compare.
+            RandomSeed = 20240101,
         });
         string[] ids = map.Split('-');
         GameSettings.StartWorldId = int.Parse(ids[0], System.Globalization.CultureInfo.InvariantCulture);

@@ -33,7 +33,8 @@ public sealed class GroundRest : Component
             for (int i = 0; i < mesh.VertexCount; i++) lowest = MathF.Min(lowest, Vector3.Transform(mesh.Vertices[i], toNode).Y);
         }
         mLowest = lowest == float.MaxValue ? 0f : -lowest;
-        ReceivesUpdate = true;
+        // Where a find lies is only seen: a headless run leaves it where it was placed.
+        ReceivesUpdate = !Application.IsHeadless;
     }
 
     protected override void OnEnable()

@@ -25,7 +25,7 @@ public abstract class EngineObject
         set => mName = value ?? string.Empty;
     }
 
-    public virtual bool IsDestroyed => mDestroyed;
+    public bool IsDestroyed => mDestroyed;
 
     private bool mDestroyed;
 

@@ -14,7 +14,10 @@ public sealed class BezierSpline : Component
     private const int SamplesPerSegment = 32;
 
     private readonly List<Vector3> mPoints = new();
-    private float[] mArcLengths = Array.Empty<float>(); // world length from the start to each sample
+    // World length from the start to each of the first mSamples + 1 entries; kept across new points,
+    // so a route walked anew allocates only when it has more segments than any before.
+    private float[] mArcLengths = Array.Empty<float>();
+    private int mSamples;
     private Matrix4x4 mTableMatrix;
     private bool mTableValid;
 
@@ -29,7 +32,7 @@ public sealed class BezierSpline : Component
         get
         {
             EnsureTable();
-            return mArcLengths.Length == 0 ? 0f : mArcLengths[^1];
+            return mSamples == 0 ? 0f : mArcLengths[mSamples];
         }
     }
 
@@ -83,32 +86,55 @@ public sealed class BezierSpline : Component
     public float GetTAtDistance(float distance)
     {
         EnsureTable();
-        if (mArcLengths.Length == 0 || distance <= 0f)
+        return TAtDistancePrepared(distance);
+    }
+
+    /// <summary>World point <paramref name="distance"/> world units along the spline.</summary>
+    public Vector3 GetPointAtDistance(float distance) => GetPoint(GetTAtDistance(distance));
+
+    /// <summary>
+    /// <see cref="Length"/> and the spline's placement, checked once for a walker's step: a node under a
+    /// UI rectangle works its placement out anew at every read.
+    /// </summary>
+    internal float PrepareWalk(out Matrix4x4 localToWorld)
+    {
+        EnsureTable();
+        localToWorld = mTableMatrix;
+        return mSamples == 0 ? 0f : mArcLengths[mSamples];
+    }
+
+    /// <summary>The t at <paramref name="distance"/> from a table <see cref="PrepareWalk"/> has just checked.</summary>
+    internal float TAtDistancePrepared(float distance)
+    {
+        if (mSamples == 0 || distance <= 0f)
         {
             return 0f;
         }
 
-        float total = mArcLengths[^1];
+        float total = mArcLengths[mSamples];
         if (distance >= total)
         {
             return 1f;
         }
 
-        int hi = Array.BinarySearch(mArcLengths, distance);
+        int hi = Array.BinarySearch(mArcLengths, 0, mSamples + 1, distance);
         if (hi >= 0)
         {
-            return hi / (float)(mArcLengths.Length - 1);
+            return hi / (float)mSamples;
         }
 
         hi = ~hi;
         int lo = hi - 1;
         float span = mArcLengths[hi] - mArcLengths[lo];
         float within = span > 0f ? (distance - mArcLengths[lo]) / span : 0f;
-        return (lo + within) / (mArcLengths.Length - 1);
+        return (lo + within) / mSamples;
     }
 
-    /// <summary>World point <paramref name="distance"/> world units along the spline.</summary>
-    public Vector3 GetPointAtDistance(float distance) => GetPoint(GetTAtDistance(distance));
+    /// <summary>World point at <paramref name="t"/> under a placement <see cref="PrepareWalk"/> has just given.</summary>
+    internal Vector3 PointPrepared(float t, in Matrix4x4 localToWorld) => Vector3.Transform(GetLocalPoint(t), localToWorld);
+
+    /// <summary>The point at <paramref name="t"/> in the spline node's own space.</summary>
+    internal Vector3 LocalPointAt(float t) => GetLocalPoint(t);
 
     private Vector3 GetLocalPoint(float t)
     {
@@ -159,10 +185,11 @@ public sealed class BezierSpline : Component
         }
 
         int samples = SegmentCount * SamplesPerSegment;
-        if (mArcLengths.Length != (samples == 0 ? 0 : samples + 1))
+        if (samples > 0 && mArcLengths.Length < samples + 1)
         {
-            mArcLengths = samples == 0 ? Array.Empty<float>() : new float[samples + 1];
+            mArcLengths = new float[samples + 1];
         }
+        mSamples = samples;
 
         if (samples > 0)
         {

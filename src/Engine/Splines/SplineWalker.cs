@@ -69,12 +69,12 @@ public sealed class SplineWalker : Component
             return;
         }
 
-        float length = Spline.Length;
+        float length = Spline.PrepareWalk(out Matrix4x4 placement);
         float step = Mode == SplineWalkerMode.FixedSpeed
             ? Speed * Time.DeltaTime
             : Duration > 0f ? length * Time.DeltaTime / Duration : length;
         mDistance = Math.Min(mDistance + Math.Max(step, 0f), length);
-        Place();
+        Place(Spline, placement);
         if (mDistance >= length)
         {
             mPlaying = false;
@@ -89,11 +89,27 @@ public sealed class SplineWalker : Component
             return;
         }
 
-        float t = Spline.GetTAtDistance(mDistance);
-        Transform.Position = Spline.GetPoint(t);
+        Spline.PrepareWalk(out Matrix4x4 placement);
+        Place(Spline, placement);
+    }
+
+    private void Place(BezierSpline spline, in Matrix4x4 placement)
+    {
+        float t = spline.TAtDistancePrepared(mDistance);
+        Transform transform = Transform;
+        if (transform.Parent == spline.Transform)
+        {
+            // Walking on its own parent's spline: the point in the spline's space is the node's own,
+            // with no world placement worked out and inverted.
+            transform.LocalPosition = spline.LocalPointAt(t);
+        }
+        else
+        {
+            transform.Position = spline.PointPrepared(t, placement);
+        }
         if (LookForward)
         {
-            Vector3 direction = Spline.GetDirection(t);
+            Vector3 direction = spline.GetDirection(t);
             if (direction != Vector3.Zero)
             {
                 Transform.LookAt(Transform.Position + direction);

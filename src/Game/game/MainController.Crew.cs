@@ -22,6 +22,10 @@ public sealed partial class MainController
     private VEradov.Task? mMinerBoostTask;
     private float mMinerBoostTimer;
     private bool mIsThunderManTriggering;
+    // The pickaxe the crew was last told to hold, and how many miners heard it: a miner set up
+    // later picks its own, so the crew is told again only when the boost starts or ends.
+    private bool mCrewGoldTools;
+    private int mCrewToolsTold = -1;
 
     public int NormalMinerCnt => mNormalMinerList?.Count ?? 0;
 
@@ -198,11 +202,18 @@ public sealed partial class MainController
         {
             return;
         }
+        bool gold = NormalMiner.HasGoldTools();
+        if (gold == mCrewGoldTools && mCrewToolsTold == mNormalMinerList.Count)
+        {
+            return;
+        }
+        mCrewGoldTools = gold;
+        mCrewToolsTold = mNormalMinerList.Count;
         for (int i = 0; i < mNormalMinerList.Count; i++)
         {
             if (mNormalMinerList[i].IsAlive())
             {
-                mNormalMinerList[i].CheckTools();
+                mNormalMinerList[i].ShowTools(gold);
             }
         }
     }

@@ -18,23 +18,39 @@ public class NormalMiner : Miner
     protected SceneNode? mGoldTools;
     protected ParticlePoolService? mMaoHanPPS;
     protected long mNowUnixTime;
-    protected WorldData? mWorldData;
-    protected SpeedCfg? mSpeedCfg;
+
+    // The speed upgrade of the world being visited, which the whole crew shares: its world and table
+    // row are looked up once a frame, not once per miner, and again when the level changes.
+    private static int sUpgradeFrame = -1;
+    private static PlayerInfo? sUpgradeInfo;
+    private static int sUpgradeWorldId;
+    private static WorldData? sUpgradeWorld;
+    private static int sUpgradeLevel;
+    private static float sUpgradeSpeed;
+
+    static NormalMiner()
+    {
+        FrameworkReset.Register(static () =>
+        {
+            sUpgradeFrame = -1;
+            sUpgradeInfo = null;
+            sUpgradeWorld = null;
+        });
+    }
 
     public override float mSpeedRatio
     {
         get
         {
             mNowUnixTime = GameUtils.ToUnixTimestamp(Time.Now);
-            mWorldData = PlayerData.Instance.GetWorldData(-1);
-            mSpeedCfg = mWorldData != null ? DataConfig.Instance.GetSpeedCfg(mWorldData.SpeedLevel) : null;
-            float ratio = (mSpeedCfg?.Speed ?? 0f) + 1f + BoostSpeed;
-            bool speedx2 = mNowUnixTime < PlayerData.Instance.Info.Speedx2ExpireTime;
+            PlayerData data = PlayerData.Instance;
+            float ratio = UpgradeSpeed(data) + 1f + BoostSpeed;
+            bool speedx2 = mNowUnixTime < data.Info.Speedx2ExpireTime;
             if (speedx2)
             {
                 ratio += 1f;
             }
-            if (mNowUnixTime < PlayerData.Instance.GoldColaExpireTime)
+            if (mNowUnixTime < data.GoldColaExpireTime)
             {
                 ratio += 1f;
             }
@@ -66,6 +82,29 @@ public class NormalMiner : Miner
         }
     }
 
+    private static float UpgradeSpeed(PlayerData data)
+    {
+        PlayerInfo info = data.Info;
+        if (Time.FrameCount != sUpgradeFrame || info != sUpgradeInfo || info.VisitWorldId != sUpgradeWorldId)
+        {
+            sUpgradeFrame = Time.FrameCount;
+            sUpgradeInfo = info;
+            sUpgradeWorldId = info.VisitWorldId;
+            sUpgradeWorld = data.GetWorldData(-1);
+            sUpgradeLevel = int.MinValue;
+        }
+        if (sUpgradeWorld is null)
+        {
+            return 0f;
+        }
+        if (sUpgradeWorld.SpeedLevel != sUpgradeLevel)
+        {
+            sUpgradeLevel = sUpgradeWorld.SpeedLevel;
+            sUpgradeSpeed = DataConfig.Instance.GetSpeedCfg(sUpgradeLevel)?.Speed ?? 0f;
+        }
+        return sUpgradeSpeed;
+    }
+
     public SceneNode? NormalTools => mNormalTools;
 
     public SceneNode? GoldTools => mGoldTools;
@@ -93,10 +132,15 @@ public class NormalMiner : Miner
         CheckTools();
     }
 
-    public void CheckTools()
+    public void CheckTools() => ShowTools(HasGoldTools());
+
+    /// <summary>Whether the golden pickaxe's boost runs now.</summary>
+    public static bool HasGoldTools() => GameUtils.ToUnixTimestamp(Time.Now) < PlayerData.Instance.Info.GoldToolsExpireTime;
+
+    /// <summary>Holds the golden pickaxe when <paramref name="gold"/>, else the ordinary one.</summary>
+    public void ShowTools(bool gold)
     {
-        long now = GameUtils.ToUnixTimestamp(Time.Now);
-        if (now < PlayerData.Instance.Info.GoldToolsExpireTime)
+        if (gold)
         {
             if (!mGoldTools.IsAlive())
             {

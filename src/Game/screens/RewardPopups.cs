@@ -51,7 +51,8 @@ public static class RewardPopups
     /// <summary>One full turn a second about the light's forward axis, for as long as the popup shows.</summary>
     public static void SpinLight(Component? light)
     {
-        if (!light.IsAlive())
+        // Only seen: a headless run leaves the light still.
+        if (!light.IsAlive() || Application.IsHeadless)
         {
             return;
         }

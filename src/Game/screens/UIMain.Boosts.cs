@@ -257,7 +257,8 @@ public sealed partial class UIMain
     /// <summary>The circle around a boost button keeps turning, a full turn every 2 s.</summary>
     private static void TurnCircle(Image? circle)
     {
-        if (!circle.IsAlive())
+        // Only seen: a headless run leaves the circle still.
+        if (!circle.IsAlive() || Application.IsHeadless)
         {
             return;
         }

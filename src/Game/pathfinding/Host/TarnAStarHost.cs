@@ -17,6 +17,9 @@ public sealed class TarnAStarHost : Component
     private static readonly List<TarnAStarHost> mCreatedAStarList = new();
 
     private static readonly Func<object?, Vector3> sCellCentre = userData => ((TarnAStarHostNode)userData!).MappingPos;
+
+    /// <summary>A cell's centre from its payload: what the game's routes match points by.</summary>
+    internal static Func<object?, Vector3> CellCentre => sCellCentre;
     private static readonly Func<object?, Vector3> sCellAimPoint = userData => ((TarnAStarHostNode)userData!).CustomMappingPos;
 
     public int lenght = 10;
@@ -39,6 +42,9 @@ public sealed class TarnAStarHost : Component
 
     private TarnAStar? mAStar;
     private TarnOCTTree<Position>? mOctTree;
+
+    // Each leaf of the octree (by its item list) with its cells in flat arrays.
+    private readonly Dictionary<IReadOnlyList<IOCTItem<Position>>, OctLeafCells> mLeafCells = new(ReferenceEqualityComparer.Instance);
 
     // Init ran but the baked grid was missing or unusable: the map has no routes (already logged).
     private bool mHasNoGrid;
@@ -200,7 +206,26 @@ public sealed class TarnAStarHost : Component
         }
 
         mOctTree = tree;
+        mLeafCells.Clear();
+        AddLeafCells(tree.Root, grid);
     }
+
+    private void AddLeafCells(OCTNode<Position> node, Grid grid)
+    {
+        if (!node.HasChildren)
+        {
+            if (node.Items.Count > 0) mLeafCells[node.Items] = new OctLeafCells(node.Items, grid, MappingSize);
+            return;
+        }
+        foreach (OCTNode<Position>? child in node.Childrens)
+        {
+            if (child is not null) AddLeafCells(child, grid);
+        }
+    }
+
+    /// <summary>The flat cells of the leaf whose item list is <paramref name="items"/>; null for a leaf the tree was built without.</summary>
+    internal OctLeafCells? LeafCells(IReadOnlyList<IOCTItem<Position>> items) =>
+        mLeafCells.TryGetValue(items, out OctLeafCells? cells) ? cells : null;
 
     /// <summary>
     /// The game's route: from the walkable cell nearest to <paramref name="beginPosition"/> towards the one

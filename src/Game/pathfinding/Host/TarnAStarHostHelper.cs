@@ -29,6 +29,11 @@ public static class TarnAStarHostHelper
             return position;
         }
 
+        if (astar.LeafCells(items) is { } leaf)
+        {
+            return leaf.NearestWalkablePoint(position);
+        }
+
         // Walkable cells before blocked ones, then the nearest; the first such in build order.
         IOCTItem<Position> best = items[0];
         bool bestWalkable = grid[best.Value].Walkable;
@@ -65,6 +70,11 @@ public static class TarnAStarHostHelper
         }
 
         Vector3 size = astar.MappingSize;
+        if (userDataToCenterPosition == TarnAStarHost.CellCentre && astar.LeafCells(items) is { } leaf && leaf.CellSize == size)
+        {
+            return leaf.CellHolding(position);
+        }
+
         for (int i = 0; i < items.Count; i++)
         {
             Position cell = items[i].Value;

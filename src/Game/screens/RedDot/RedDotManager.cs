@@ -82,6 +82,11 @@ public sealed class RedDotManager
 
     private void OnUpdate()
     {
+        // Badges are only seen: a headless run neither checks nor switches them.
+        if (Application.IsHeadless)
+        {
+            return;
+        }
         if (mChekerList is not null)
         {
             for (int i = 0; i < mChekerList.Count; i++)
