@@ -28,6 +28,7 @@ public static class OrnamentItemView
 
         var buy = kit.Node(root, "BuyBtn", Anchors.Right, new Vector2(-112f, 0f), new Vector2(188f, 80f));
         kit.Image(buy, "btn_orange");
+        kit.Pressable(buy);
         kit.Image(kit.Node(buy, "Icon", Anchors.Center, new Vector2(-44f, 2f), new Vector2(44f, 44f)), "coin", raycast: false);
         kit.Label(kit.Node(buy, "Value", Anchors.Center, new Vector2(22f, 2f), new Vector2(120f, 48f)), "0", 32, ViewColors.Label, TextAlignment.MiddleCenter);
         buy.SetActive(false);

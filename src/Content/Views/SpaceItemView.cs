@@ -27,6 +27,7 @@ public static class SpaceItemView
 
         var plate = kit.Node(root, "BG", Anchors.Top, Anchors.Top, Vector2.Zero, new Vector2(WIDTH, PLATE_HEIGHT), Anchors.Top);
         Picture(kit, plate, "wz_di01", raycast: true);
+        kit.Pressable(plate);
 
         var frame = kit.Node(root, "Icon", Anchors.TopLeft, new Vector2(92f, middle), new Vector2(SpaceAtlas.FRAME_SIZE, SpaceAtlas.FRAME_SIZE));
         Picture(kit, frame, "wz_yuan");
@@ -62,6 +63,7 @@ public static class SpaceItemView
         var world = kit.Node(root, "EnterNewWorldBtn", Anchors.Top, new Vector2(0f, -PLATE_HEIGHT - 8f - SpaceAtlas.WORLD_HEIGHT * 0.5f),
             new Vector2(SpaceAtlas.WORLD_WIDTH, SpaceAtlas.WORLD_HEIGHT));
         Picture(kit, world, "world2", raycast: true);
+        kit.Pressable(world);
         var locked = kit.Node(world, "IsUnlock", Anchors.Center, new Vector2(0f, 1f), new Vector2(SpaceAtlas.WORLD_WIDTH - 12, SpaceAtlas.WORLD_HEIGHT - 12));
         Picture(kit, locked, "world_lock");
         Picture(kit, kit.Node(locked, "Lock", Anchors.Center, new Vector2(-60f, 16f), new Vector2(64f, 64f)), "lock");

@@ -14,6 +14,8 @@ public static class UIFlyManView
         kit.Image(kit.Node(bg, "Figure", Anchors.Center, new Vector2(0f, 70f), new Vector2(130f, 130f)), "flyman", raycast: false);
         RewardPopupView.Amount(kit, bg, "BoundsIcon", "BoundsValue", new Vector2(0f, -40f));
         RewardPopupView.VideoButton(kit, bg, "AdBtn", new Vector2(0f, -150f), "领取");
-        kit.Image(kit.Node(bg, "CloseBtn", Anchors.TopRight, new Vector2(-30f, -30f), new Vector2(76f, 76f)), "btn_close");
+        var close = kit.Node(bg, "CloseBtn", Anchors.TopRight, new Vector2(-30f, -30f), new Vector2(76f, 76f));
+        kit.Image(close, "btn_close");
+        kit.Pressable(close);
     }
 }

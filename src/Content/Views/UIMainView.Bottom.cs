@@ -37,6 +37,7 @@ public static partial class UIMainView
     {
         var card = kit.Node(zone, name, Anchors.Bottom, new Vector2(x, 118f), new Vector2(228f, 206f));
         kit.Image(card, "card");
+        kit.Pressable(card);
         kit.Label(kit.Node(card, "Title", Anchors.Top, new Vector2(26f, -34f), new Vector2(130f, 40f)), title, 32, LabelColor, TextAlignment.MiddleCenter);
         kit.Image(kit.Node(card, "Icon", Anchors.TopLeft, new Vector2(50f, -48f), new Vector2(76f, 76f)), icon, raycast: false);
         kit.Label(kit.Node(card, "Lv", Anchors.Center, new Vector2(26f, 6f), new Vector2(150f, 36f)), "等级1", 26, GoldText, TextAlignment.MiddleCenter);

@@ -34,6 +34,7 @@ public static partial class UIMainView
 
         var level = kit.Node(bar, "LevelUpBtn", Anchors.Right, new Vector2(-174f, 2f), new Vector2(300f, 84f));
         kit.Image(level, "level_btn");
+        kit.Pressable(level);
         var barBg = kit.Node(level, "SliderBg", Anchors.Bottom, new Vector2(0f, 18f), new Vector2(236f, 22f));
         kit.Image(barBg, "level_bar_bg", raycast: false);
         var slider = kit.Node(level, "Slider", Anchors.Bottom, new Vector2(0f, 18f), new Vector2(236f, 22f));
@@ -49,6 +50,7 @@ public static partial class UIMainView
         // The gear sits in the free corner right of the stone progress, above the right-hand column.
         var gear = kit.Node(root, "SettingsBtn", Anchors.TopRight, new Vector2(-60f, -178f), new Vector2(64f, 64f));
         kit.Image(gear, "gear");
+        kit.Pressable(gear);
     }
 
     private static void BuildCenter(ViewKit kit, SceneNode root)
@@ -71,6 +73,7 @@ public static partial class UIMainView
 
         var tips = kit.Node(center, "GoldMineTips", Anchors.Center, new Vector2(0f, 80f), new Vector2(240f, 120f));
         kit.Image(tips, "tips");
+        kit.Pressable(tips);
         var ring = kit.Node(tips, "Slider", Anchors.Left, Anchors.Left, new Vector2(4f, 0f), new Vector2(96f, 96f), Anchors.Left);
         kit.Filled(kit.Image(ring, "ring"), FillMethod.Radial360, 1f).Color = GoldText;
         // A tap mark inside the countdown ring: the vein pays when its tips are tapped.

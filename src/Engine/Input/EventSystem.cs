@@ -7,7 +7,9 @@ namespace Digging.Engine;
 /// the canvas: each frame's input phase raycasts the canvases' graphics top-most first
 /// (raycast targets only, respecting canvas groups, rect masks and raycast filters) and sends
 /// enter/exit, down/up/click, begin drag/drag/end drag/drop and scroll to the nearest handler
-/// up the hit node's ancestors. One per engine host; the window backend or a test feeds it.
+/// up the hit node's ancestors. A press also shows on the pressed button's look
+/// (<see cref="IPressFeedback"/>) without changing who gets it. One per engine host; the window
+/// backend or a test feeds it.
 /// </summary>
 public sealed class EventSystem
 {
@@ -27,6 +29,12 @@ public sealed class EventSystem
     private bool mWasButton;
     private Vector2 mWheel;
     private bool mHasPointer;
+    // The look of the button being pressed. While it is held the button keeps the area it had when
+    // the press began, so a look that shrinks it moves no click to what lies behind.
+    private IPressFeedback? mPressLook;
+    private SceneNode? mPressLookNode;
+    private RectF mPressLookArea;
+    private bool mPressLookShown;
 
     private EventSystem(EngineHost host)
     {
@@ -88,9 +96,23 @@ public sealed class EventSystem
     private SceneNode? RaycastCollected(Vector2 point)
     {
         IReadOnlyList<CanvasElement> elements = mTraversal.Elements;
+        SceneNode? look = mPressLookNode.IsAlive() ? mPressLookNode : null;
+        bool reachedLook = false;
         for (int i = elements.Count - 1; i >= 0; i--)
         {
             CanvasElement e = elements[i];
+            if (look is not null)
+            {
+                // The pressed button's graphics come one after another in drawing order; below them
+                // its area at the start of the press still counts as the button.
+                bool inLook = IsUnder(e.Component.Node, look);
+                if (inLook) reachedLook = true;
+                else if (reachedLook)
+                {
+                    if (mPressLookArea.Contains(point)) return look;
+                    look = null;
+                }
+            }
             if (e.Component is not Graphic g || !g.RaycastTarget || !e.BlocksRaycasts) continue;
             if (e.Clipped && !e.Clip.Contains(point)) continue;
             RectTransform? rt = g.Node.RectTransform;
@@ -132,6 +154,7 @@ public sealed class EventSystem
         UpdateHover(hit);
         if (PointerDownThisFrame) Press(hit);
         if (mButton && !PointerDownThisFrame) Move(hit);
+        if (mButton && !PointerDownThisFrame) ShowPressLook(IsUnder(hit, mPressLookNode));
         if (PointerUpThisFrame) Release(hit);
         if (d.ScrollDelta != Vector2.Zero && hit is not null) ExecuteUpwards<IScrollHandler>(hit, d);
         mWasButton = mButton;
@@ -157,6 +180,68 @@ public sealed class EventSystem
         d.ClickTime = now;
         d.PointerPress = press;
         d.PointerDrag = FindHandler<IDragHandler>(hit);
+        if (press is not null) BeginPressLook(hit);
+    }
+
+    // The nearest look above the pressed graphic shows the press; a press nobody handles shows nothing.
+    private void BeginPressLook(SceneNode hit)
+    {
+        for (SceneNode? n = hit; n is not null; n = n.Parent)
+        {
+            if (FindPressLook(n) is { } look)
+            {
+                mPressLook = look;
+                mPressLookNode = n;
+                mPressLookArea = n.RectTransform?.GetCanvasRect() ?? default;
+                ShowPressLook(true);
+                return;
+            }
+        }
+    }
+
+    private IPressFeedback? FindPressLook(SceneNode node)
+    {
+        mComponents.Clear();
+        node.GetComponents(mComponents);
+        IPressFeedback? found = null;
+        for (int i = 0; i < mComponents.Count && found is null; i++)
+        {
+            if (mComponents[i] is IPressFeedback look && mComponents[i].IsActiveAndEnabled) found = look;
+        }
+        mComponents.Clear();
+        return found;
+    }
+
+    private void ShowPressLook(bool pressed)
+    {
+        if (mPressLook is null || pressed == mPressLookShown) return;
+        mPressLookShown = pressed;
+        if (!mPressLookNode.IsAlive()) return;
+        try
+        {
+            mPressLook.OnPressChanged(pressed);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e);
+        }
+    }
+
+    private void EndPressLook()
+    {
+        ShowPressLook(false);
+        mPressLook = null;
+        mPressLookNode = null;
+    }
+
+    private static bool IsUnder(SceneNode? node, SceneNode? ancestor)
+    {
+        if (ancestor is null) return false;
+        for (SceneNode? n = node; n is not null; n = n.Parent)
+        {
+            if (n == ancestor) return true;
+        }
+        return false;
     }
 
     private void Move(SceneNode? hit)
@@ -174,6 +259,7 @@ public sealed class EventSystem
                 Execute<IPointerUpHandler>(press, d);
                 d.EligibleForClick = false;
                 d.PointerPress = null;
+                EndPressLook();
             }
         }
         if (d.Dragging && d.Delta != Vector2.Zero) Execute<IDragHandler>(drag, d);
@@ -182,6 +268,7 @@ public sealed class EventSystem
     private void Release(SceneNode? hit)
     {
         PointerEventData d = mData;
+        EndPressLook();
         if (d.PointerPress is { } press && press.IsAlive())
         {
             Execute<IPointerUpHandler>(press, d);

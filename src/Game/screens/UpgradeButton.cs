@@ -57,7 +57,11 @@ public sealed class UpgradeButton
         CostValue = NodeLookups.Find<Text>(root, path + "/Cost/Value", owner);
         AdCost = NodeLookups.Find(root, path + "/AdCost", owner);
         AdSlider = NodeLookups.Find<Image>(root, path + "/AdCost/Slider", owner);
+        Look = Btn.IsAlive() ? Btn.GetComponent<PButtonLook>() : null;
     }
+
+    /// <summary>How the button answers the finger; dimmed while there is nothing to buy with it.</summary>
+    public PButtonLook? Look { get; private set; }
 
     /// <summary>Level and cost labels, plate tint and free offer for level <paramref name="lv"/>; a missing row reads like the last level.</summary>
     public void Refresh(WorldData wd, int lv, long cost, bool hasRow)
@@ -101,6 +105,10 @@ public sealed class UpgradeButton
             TweenManager.Instance.KillTween(AdSlider, false);
             SetBadge(false);
         }
+        if (Look.IsAlive())
+        {
+            Look.Interactable = !isMax && (wd.Gold >= cost || IsOffering);
+        }
     }
 
     /// <summary>Offers the level for a video for ten seconds; when the offer ends or is used the level is not offered again.</summary>
@@ -116,6 +124,8 @@ public sealed class UpgradeButton
         {
             CachedLvs.Add(lv);
             SetBadge(false);
+            // The offer ran out while the level was still too dear.
+            if (Look.IsAlive()) Look.Interactable = false;
         });
     }
 

@@ -8,7 +8,8 @@ namespace Digging.Content;
 /// <summary>
 /// The builders every screen template is made of, drawing from one sprite atlas: nodes placed on
 /// their parent, images, labels, buttons, round buttons with their countdown ring, a popup frame
-/// with title and close button, a clipped scroll list and a dark backdrop. Sizes and positions are
+/// with title and close button, a clipped scroll list and a dark backdrop; buttons answer the finger
+/// (<see cref="PButtonLook"/>). Sizes and positions are
 /// in units of the 750 × 1334 design size.
 /// </summary>
 public sealed class ViewKit
@@ -107,12 +108,16 @@ public sealed class ViewKit
     public Text Caption(SceneNode parent, string name, string value, int size, Color color) =>
         Label(Fill(parent, name), value, size, color, TextAlignment.MiddleCenter);
 
+    /// <summary>Makes <paramref name="button"/> answer the finger: it shrinks a little while pressed, and dims while not interactable.</summary>
+    public PButtonLook Pressable(SceneNode button) => button.GetComponent<PButtonLook>() ?? button.AddComponent<PButtonLook>();
+
     /// <summary>A plate button with its text on the child <paramref name="labelName"/>.</summary>
     public SceneNode Button(SceneNode parent, string name, string sprite, Vector2 anchor, Vector2 pos, Vector2 size, string text,
         int fontSize = 34, string labelName = "Text")
     {
         var button = Node(parent, name, anchor, pos, size);
         Image(button, sprite);
+        Pressable(button);
         Caption(button, labelName, text, fontSize, ViewColors.Label);
         return button;
     }
@@ -122,6 +127,7 @@ public sealed class ViewKit
     {
         var button = Node(parent, name, anchor, pos, new Vector2(112f, 112f));
         Image(button, sprite);
+        Pressable(button);
         Label(Node(button, TITLE, Anchors.Center, new Vector2(0f, 6f), new Vector2(112f, 40f)), title, 26, ViewColors.Label, TextAlignment.MiddleCenter);
         return button;
     }
@@ -193,6 +199,7 @@ public sealed class ViewKit
             title, 44, ViewColors.Gold, TextAlignment.MiddleCenter);
         var close = Node(panel, CLOSE_BUTTON, Anchors.TopRight, new Vector2(-30f, -30f), new Vector2(76f, 76f));
         Image(close, "btn_close");
+        Pressable(close);
         return new PopupFrame(panel, titleText, close);
     }
 
