@@ -37,6 +37,7 @@ public static class ViewContent
         ViewRegistry.Screen<UISaveTip>(kit, UISaveTipView.Build);
         ViewRegistry.Screen<UISettings>(kit, UISettingsView.Build);
         ViewRegistry.Screen<UISpace>(kit, UISpaceView.Build);
+        ViewRegistry.Screen<UITitleCard>(kit, UITitleCardView.Build);
     }
 
     /// <summary>

@@ -6,8 +6,8 @@ namespace Digging;
 
 /// <summary>
 /// How the mine world reaches the screens: map loads open the main screen, broken stones move its
-/// progress bar, the last stone hides every other screen, loads show the loading overlay, settled
-/// offline profit opens its popup.
+/// progress bar, the last stone hides every other screen, the first load shows the title card and
+/// later ones the loading overlay, settled offline profit opens its popup.
 /// </summary>
 public sealed class GameScreenHooks : IGameScreens
 {
@@ -15,6 +15,9 @@ public sealed class GameScreenHooks : IGameScreens
 
     private readonly List<string> mKeepOnMapEnd = new() { MAIN_KEY };
     private UIMain? mMain;
+    // The title card of the start, while the first map loads; null before it and once it has left.
+    private UITitleCard? mTitleCard;
+    private bool mFirstLoadDone;
 
     /// <summary>Makes these hooks the ones the world talks to.</summary>
     public static GameScreenHooks Install()
@@ -58,12 +61,41 @@ public sealed class GameScreenHooks : IGameScreens
 
     public void ShowLoading(string text, float progress)
     {
+        if (!mFirstLoadDone && TitleCard() is { } card)
+        {
+            card.SetLoading(OpenedWorldName(), text, progress);
+            return;
+        }
         UILoading.Instance?.SetLoading(true, text, progress);
     }
 
     public void HideLoading()
     {
+        mFirstLoadDone = true;
+        if (mTitleCard.IsAlive())
+        {
+            mTitleCard.Leave();
+            mTitleCard = null;
+            return;
+        }
         UILoading.Instance?.SetLoading(false, string.Empty, 0f);
+    }
+
+    private UITitleCard? TitleCard()
+    {
+        // Without its template the first load shows the loading overlay like every other.
+        if (!mTitleCard.IsAlive() && Resources.Contains(UIManager.VIEW_PREFIX + nameof(UITitleCard)))
+        {
+            mTitleCard = UIManager.Instance.GetUI<UITitleCard>();
+            mTitleCard?.Init();
+        }
+        return mTitleCard;
+    }
+
+    private static string OpenedWorldName()
+    {
+        SceneCfg? cfg = MainController.Instance.CurSceneCfg;
+        return (cfg is null ? null : DataConfig.Instance.GetWorldCfg(cfg.WorldId)?.Name) ?? string.Empty;
     }
 
     public void OnMapShown()

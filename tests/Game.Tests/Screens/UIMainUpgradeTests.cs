@@ -32,6 +32,7 @@ public class UIMainUpgradeTests
         long cost = CostAt(button, 1);
         host.SetGold(cost);
         Assert.Equal(Color.White, host.ImageAt(Zone + button + "/Cost").Color);
+        Assert.Equal(Color.White, host.ImageAt(Zone + button).Color);
         Assert.False(host.Shows(Zone + button + "/AdCost"));
 
         host.Click(Zone + button);
@@ -52,6 +53,9 @@ public class UIMainUpgradeTests
         long cost = CostAt(button, 1);
         host.SetGold(cost - 1);
         Assert.Equal(Color.Black, host.ImageAt(Zone + button + "/Cost").Color);
+        // Nothing to buy: the card is dimmed and stays still under the finger.
+        Assert.True(host.ImageAt(Zone + button).Color.R < 0.6f);
+        Assert.False(host.Node(Zone + button).GetComponent<VEradov.PButtonLook>()!.Interactable);
 
         host.Click(Zone + button);
 
@@ -76,6 +80,8 @@ public class UIMainUpgradeTests
         SetLevel(host.World, button, level);
         host.SetGold(0);
         Assert.Equal(offered, host.Shows(Zone + button + "/AdCost"));
+        // An offer is something to take: its card is not dimmed.
+        Assert.Equal(offered, host.Node(Zone + button).GetComponent<VEradov.PButtonLook>()!.Interactable);
     }
 
     [Fact]

@@ -31,6 +31,7 @@ public sealed class UIManager : Singleton<UIManager>
         mTopUIs.Add("UIOutlineReward");
         mTopUIs.Add("UIShareRecord");
         mTopUIs.Add("UILoading");
+        mTopUIs.Add("UITitleCard");
         mTopUIs.Add("UIGuide");
         mTopUIs.Add("UIPopupTips");
         mTopUIs.Add("UICheat");
