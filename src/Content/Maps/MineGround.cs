@@ -9,7 +9,7 @@ namespace Digging.Content.Maps;
 /// layer the crew is digging now (the pit camera follows it) and how high the ground is under a
 /// point (miners plant their feet on it, so nobody floats over a dug hole or sinks into stone).
 /// It reads the stones themselves: a broken stone is an inactive node, a stone under the pick is
-/// squashed towards its centre.
+/// squashed towards its base.
 /// </summary>
 public sealed class MineGround : Component
 {
@@ -88,14 +88,13 @@ public sealed class MineGround : Component
             SceneNode? layer = mLayers[d];
             if (layer is null || index >= layer.ChildCount) continue;
             SceneNode stone = layer.GetChild(index);
-            if (stone.ActiveSelf)
-            {
-                // A stone being dug shrinks about its centre.
-                return 0.5f - d + 0.5f * stone.Transform.LocalScale.Y;
-            }
+            if (stone.ActiveSelf) return TopOf(stone, d);
         }
         return -mCfg.Height;
     }
+
+    /// <summary>The top of a stone of layer <paramref name="d"/>: one unit over its base, less what the pick has squashed (<see cref="StoneWear"/> keeps its base on the ground).</summary>
+    private static float TopOf(SceneNode stone, int d) => stone.Transform.LocalScale.Y - d;
 
     /// <summary>
     /// The cell of layer <paramref name="d"/> over map-local (x, z), as its index in the layer;
@@ -163,7 +162,7 @@ public sealed class MineGround : Component
             if (layer is null || index >= layer.ChildCount) continue;
             SceneNode stone = layer.GetChild(index);
             if (!stone.ActiveSelf) continue;
-            float top = 0.5f - d + 0.5f * stone.Transform.LocalScale.Y;
+            float top = TopOf(stone, d);
             if (top <= y + slack) return top;
         }
         return MathF.Min(-mCfg.Height, y);

@@ -9,7 +9,10 @@ namespace Digging.Content.Maps;
 /// <summary>
 /// Shows a stone wearing down under the pick, in the window only: every blow (the stone squashes a
 /// step) throws chips in the stone's colour and a puff of dust, cracks spread over the faces the
-/// camera sees as the blows add up, and the last blow bursts it. It watches the stones that left
+/// camera sees as the blows add up, and the last blow bursts it. The pick squashes a stone about
+/// its centre; it is set back down on its base, so it never floats over a gap. It runs after the
+/// frame's routines, where the blows land, so no frame shows a stone squashed but not set down.
+/// It watches the stones that left
 /// their layer's merged mesh for a pick (those are the ones being dug) on the top two layers that
 /// still hold stones, so it costs a short walk over two layers a frame.
 /// </summary>
@@ -22,6 +25,8 @@ public sealed class StoneWear : Component
     {
         public MeshRenderer Stone = null!;
         public float Scale;
+        /// <summary>The stone's centre while whole (the node's own place).</summary>
+        public Vector3 Home;
         public int Stage;
         public SceneNode? Cracks;
     }
@@ -42,34 +47,41 @@ public sealed class StoneWear : Component
     private SceneCfg? mCfg;
     private MapTheme? mTheme;
     private MineGround? mGround;
+    private EngineHost? mHost;
 
     public void Setup(SceneCfg cfg, MineGround ground)
     {
         mCfg = cfg;
         mTheme = MapTheme.For(cfg.WorldId, cfg.SpaceId);
         mGround = ground;
-        ReceivesUpdate = !Application.IsHeadless;
+        if (!Application.IsHeadless && EngineHost.Current is { } host && mHost != host)
+        {
+            mHost = host;
+            host.AfterFrame += AfterFrame;
+        }
     }
 
     /// <summary>Stones being watched now (under a pick).</summary>
     public int WornCount => mWorn.Count;
 
-    protected override void Update()
+    private void AfterFrame()
     {
-        if (mCfg is null || mGround is null) return;
+        if (mCfg is null || mGround is null || IsDestroyed || !IsActiveAndEnabled) return;
         for (int i = mWorn.Count - 1; i >= 0; i--)
         {
             Worn w = mWorn[i];
             if (!w.Stone.IsAlive() || w.Stone.IsStatic || !w.Stone.Node.ActiveSelf)
             {
-                // Broken (its node hidden), or back in its layer.
-                if (w.Stone.IsAlive() && !w.Stone.Node.ActiveSelf) Throw(mBreaks, ref mNextBreak, BREAKS, EffectContent.BREAK, w.Stone, 0f);
+                // Broken (its node hidden), or back in its layer whole.
+                if (w.Stone.IsAlive() && !w.Stone.Node.ActiveSelf) Throw(mBreaks, ref mNextBreak, BREAKS, EffectContent.BREAK, w.Stone, 0.3f);
+                else if (w.Stone.IsAlive()) w.Stone.Transform.LocalPosition = w.Home;
                 Release(w);
                 mWorn.RemoveAt(i);
                 mSpareWorn.Push(w);
                 continue;
             }
             float scale = w.Stone.Transform.LocalScale.Y;
+            SetDown(w, scale);
             if (scale < w.Scale - 1e-4f) Blow(w, scale);
             if (w.Cracks is { } cracks)
             {
@@ -89,11 +101,17 @@ public sealed class StoneWear : Component
                 w.Stone = r;
                 w.Scale = 1f;
                 w.Stage = 0;
+                w.Home = r.Transform.LocalPosition;
                 mWorn.Add(w);
+                SetDown(w, r.Transform.LocalScale.Y);
                 Blow(w, r.Transform.LocalScale.Y);
             }
         }
     }
+
+    // Squashed to 'scale' of its height, the stone's centre sits that much lower, its base where it was.
+    private static void SetDown(Worn w, float scale) =>
+        w.Stone.Transform.LocalPosition = w.Home - new Vector3(0f, 0.5f * (1f - scale), 0f);
 
     private bool IsWorn(MeshRenderer stone)
     {
@@ -178,6 +196,8 @@ public sealed class StoneWear : Component
 
     protected override void OnDestroy()
     {
+        if (mHost is not null) mHost.AfterFrame -= AfterFrame;
+        mHost = null;
         if (mHolder.IsAlive()) SceneNode.Destroy(mHolder);
         mHolder = null;
     }

@@ -5,8 +5,10 @@ namespace Digging.Content.Maps;
 
 /// <summary>
 /// Builds a map's terrain: the rim around the pit, whose grass lip stands half a unit above the
-/// top stones (what stands on the rim has its feet at +0.5), the terraces where the pit narrows
-/// every second layer, the pit floor, and a few themed props along the outer rim.
+/// top stones (what stands on the rim has its feet at +0.5), and for each layer the walls beside
+/// it and the ledge where the pit narrows under it (the floor under the last one), each its own
+/// part so that <see cref="PitReveal"/> can leave out what whole layers of stone still hide; and a
+/// few themed props along the outer rim. All of it is one batch.
 /// The map rotates the terrain by -90° about y; the "Ground" child turns it back, so the
 /// geometry below is written in the map's own frame, the frame of the stones.
 /// </summary>
@@ -22,11 +24,19 @@ public static class TerrainBuilder
         SceneNode ground = ArtKit.Node("Ground", root, Vector3.Zero);
         ground.Transform.LocalRotation = ArtKit.Euler(0f, 90f, 0f);
         ArtKit.Part("Terrain", ground, BuildTerrainMesh(cfg, theme), Vector3.Zero, isStatic: true);
+        var pit = new MeshRenderer[cfg.Height + 1];
+        for (int d = 1; d <= cfg.Height; d++)
+        {
+            string name = "Pit" + d.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            pit[d] = ArtKit.Part(name, ground, BuildPitLayerMesh(cfg, theme, d), Vector3.Zero, isStatic: true).GetComponent<MeshRenderer>()!;
+        }
         ArtKit.Part("Props", ground, BuildPropsMesh(cfg, theme), Vector3.Zero, isStatic: true);
         ground.AddComponent<MeshBatch>();
+        root.AddComponent<PitReveal>().Setup(cfg, pit);
         return root;
     }
 
+    /// <summary>The rim round the pit and the lip down to the top stones: what shows whatever is dug.</summary>
     public static Mesh BuildTerrainMesh(SceneCfg cfg, MapTheme theme)
     {
         var b = new MeshBuilder { TrueWalls = true };
@@ -42,28 +52,33 @@ public static class TerrainBuilder
         RimStrip(b, new(-W, -hl - lip), new(-hw - lip, hl + lip), theme.RimTop);
         RimStrip(b, new(hw + lip, -hl - lip), new(W, hl + lip), theme.RimTop);
         Ring(b, hw + lip, hl + lip, hw, hl, RIM_TOP, theme.RimTop, edge);
-
-        // The walls of the pit, a band per layer (and the lip above layer 1), darker where a ledge
-        // or the floor meets their foot and in the corners where two walls meet.
         Walls(b, hw, hl, RIM_TOP, 0f, theme.RimSide, false);
-        for (int d = 1; d <= cfg.Height; d++)
-        {
-            float w = MineLayout.LayerWidth(cfg, d) * 0.5f;
-            float l = MineLayout.LayerLength(cfg, d) * 0.5f;
-            bool ledgeBelow = d == cfg.Height || MineLayout.LayerInset(d + 1) != MineLayout.LayerInset(d);
-            Walls(b, w, l, 1f - d, -d, Strata(theme, d), ledgeBelow);
-        }
-
-        // Ledges: where the next layer is narrower, the rock under the ring of stones it lacks.
-        for (int d = 1; d < cfg.Height; d++)
-        {
-            if (MineLayout.LayerInset(d + 1) == MineLayout.LayerInset(d)) continue;
-            Cells(b, cfg, d, d + 1, -d, theme.Terrace, 0.07f);
-        }
-        // The floor under the deepest layer: dark, rough, strewn with rubble.
-        Cells(b, cfg, cfg.Height, 0, -cfg.Height, theme.Floor, 0.16f);
-        Rubble(b, cfg, theme);
         return b.BuildLit("Terrain", LightRig.For(cfg));
+    }
+
+    /// <summary>
+    /// What layer <paramref name="d"/>'s stones hide until they are dug: the pit's walls beside them
+    /// (a band per layer, darker in the inner corners and at the foot where a ledge or the floor meets
+    /// them), the bare rock ledge under the ring of stones the next layer lacks, and under the
+    /// deepest layer the dark, rough floor strewn with rubble.
+    /// </summary>
+    public static Mesh BuildPitLayerMesh(SceneCfg cfg, MapTheme theme, int d)
+    {
+        var b = new MeshBuilder { TrueWalls = true };
+        float w = MineLayout.LayerWidth(cfg, d) * 0.5f;
+        float l = MineLayout.LayerLength(cfg, d) * 0.5f;
+        bool ledgeBelow = d == cfg.Height || MineLayout.LayerInset(d + 1) != MineLayout.LayerInset(d);
+        Walls(b, w, l, 1f - d, -d, Strata(theme, d), ledgeBelow);
+        if (d < cfg.Height)
+        {
+            if (ledgeBelow) Cells(b, cfg, d, d + 1, -d, theme.Terrace, 0.07f);
+        }
+        else
+        {
+            Cells(b, cfg, d, 0, -d, theme.Floor, 0.16f);
+            Rubble(b, cfg, theme);
+        }
+        return b.BuildLit("Pit", LightRig.For(cfg));
     }
 
     /// <summary>The rock of the pit's wall at layer <paramref name="d"/>: bands of two tones, like strata.</summary>

@@ -84,10 +84,10 @@ public sealed class MineLookTests
         stones.Find("2/1")!.SetActive(false);
         Assert.Equal(-2f, ground.GroundAt(corner.X, corner.Z));
 
-        // A stone under the pick shrinks about its centre and the ground goes down with it.
+        // A stone under the pick squashes towards its base, which stays on layer 2, and the ground goes down with its top.
         stones.Find("1/2")!.Transform.LocalScale = new Vector3(1f, 0.5f, 1f);
         Vector3 second = MineLayout.StonePosition(cfg, 1, 2);
-        Assert.Equal(-0.25f, ground.GroundAt(second.X, second.Z), 4);
+        Assert.Equal(-0.5f, ground.GroundAt(second.X, second.Z), 4);
 
         // Everything dug out: the pit floor, and the dig is past the last layer.
         for (int d = 1; d <= cfg.Height; d++)
@@ -101,6 +101,46 @@ public sealed class MineLookTests
         }
         Assert.Equal(-cfg.Height, ground.GroundAt(0.2f, 0.3f));
         SceneNode.DestroyImmediate(stones);
+    }
+
+    [Fact]
+    public void AStoneUnderThePickSquashesOntoItsBaseAndThePitUnderWholeLayersIsLeftOutOfTheMesh()
+    {
+        using var engine = new FreshEngine();
+        MapContent.Register();
+        SceneCfg cfg = MapTables.SceneByResNo(1)!;
+        var map = new SceneNode("MainMap");
+        SceneNode terrain = Resources.Load<Template>(MapContent.MapPath(1, "map"))!.Instantiate(map);
+        SceneNode stones = Resources.Load<Template>(MapContent.MapPath(1, "stone"))!.Instantiate(map);
+        MineGround ground = stones.GetComponent<MineGround>()!;
+        MeshBatch batch = terrain.GetComponentInChildren<MeshBatch>()!;
+        int[] Merged()
+        {
+            batch.Refresh();
+            return Enumerable.Range(1, cfg.Height).Where(d => terrain.Find("Ground/Pit" + d)!.GetComponent<MeshRenderer>()!.DrawnByBatch).ToArray();
+        }
+
+        // Half squashed by a pick (which takes it out of its layer's mesh), stone 2 of layer 1 keeps its base on layer 2.
+        engine.Frames(1);
+        Assert.Equal([1, 2], Merged());
+        MeshRenderer stone = stones.Find("1/2")!.GetComponent<MeshRenderer>()!;
+        stone.Transform.LocalScale = new Vector3(1f, 0.5f, 1f);
+        stone.IsStatic = false;
+        stone.NotifyBatch();
+        engine.Frames(1);
+        Assert.Equal(-1f, LowestPoint(stone.Node), 3);
+        Vector3 at = stone.Transform.Position;
+        Assert.Equal(ground.GroundAt(at.X, at.Z), LowestPoint(stone.Node) + 0.5f, 3);
+
+        // Layers 1 to 3 dug: the walls, ledges and floor down to layer 5 are in the terrain's mesh, the rest still hidden.
+        for (int d = 1; d <= 3; d++)
+        {
+            SceneNode layer = stones.Find(d.ToString(System.Globalization.CultureInfo.InvariantCulture))!;
+            for (int i = 0; i < layer.ChildCount; i++) layer.GetChild(i).SetActive(false);
+        }
+        engine.Frames(1);
+        Assert.Equal([1, 2, 3, 4, 5], Merged());
+        SceneNode.DestroyImmediate(map);
     }
 
     [Fact]
@@ -166,10 +206,11 @@ public sealed class MineLookTests
     {
         SceneCfg cfg = MapTables.SceneByResNo(resNo)!;
         MapTheme theme = MapTheme.For(cfg.WorldId, cfg.SpaceId);
-        Mesh terrain = TerrainBuilder.BuildTerrainMesh(cfg, theme);
         LightRig rig = LightRig.For(cfg);
         for (int d = 1; d <= cfg.Height; d++)
         {
+            // What shows once layer d is dug there is in the part of the terrain kept for that layer.
+            Mesh terrain = TerrainBuilder.BuildPitLayerMesh(cfg, theme, d);
             // The cells of layer d that layer d + 1 does not cover: once dug, the terrain shows there.
             int w = MineLayout.LayerWidth(cfg, d), l = MineLayout.LayerLength(cfg, d);
             int inset = d < cfg.Height ? MineLayout.LayerInset(d + 1) - MineLayout.LayerInset(d) : w;
