@@ -4,7 +4,7 @@ using Digging.Engine;
 namespace Digging.Content.Maps;
 
 /// <summary>
-/// Builds a map's environment: the one camera, the land beyond the map and a themed skyline.
+/// Builds a map's environment: the one camera, and the land and sky beyond the map (<see cref="SceneryBuilder"/>).
 /// The camera looks down at the pit from the born-point side at an angle, as close as it can
 /// while the pit's opening, the cheering strip of rim in front of it and the layer being dug
 /// all stay in the screen band between the main screen's top bar and its bottom panel. A
@@ -46,7 +46,9 @@ public static class EnvironmentBuilder
         camera.ClearFlags = CameraClearFlags.SolidColor;
         PlaceCamera(camNode.Transform, cfg);
         camNode.AddComponent<PitCamera>().Setup(cfg);
-        ArtKit.Part("Land", root, BuildLandMesh(cfg, theme), Vector3.Zero, isStatic: true);
+        // Backdrop first: the land behind its foot is then left unpainted.
+        ArtKit.Part("Backdrop", root, SceneryBuilder.BuildBackdropMesh(cfg, theme), Vector3.Zero, isStatic: true);
+        ArtKit.Part("Land", root, SceneryBuilder.BuildLandMesh(cfg, theme), Vector3.Zero, isStatic: true);
         root.AddComponent<MeshBatch>();
         return root;
     }
@@ -203,42 +205,5 @@ public static class EnvironmentBuilder
             high = MathF.Min(high, height - BAND_BOTTOM * tanV * depth);
         }
         return low <= high;
-    }
-
-    private static Mesh BuildLandMesh(SceneCfg cfg, MapTheme theme)
-    {
-        var b = new MeshBuilder();
-        float W = cfg.Width;
-        float L = cfg.Length;
-        float far = MathF.Max(W, L) + 60f;
-        float top = TerrainBuilder.RIM_TOP - 0.02f;
-        // The land all round, leaving the map's own square to the terrain.
-        Color land = MeshBuilder.Shade(theme.RimTop, 0.95f);
-        b.Box(new(-far, top - 2f, L), new(far, top, far), theme.RimSide, MeshBuilder.Faces.Top, land);
-        b.Box(new(-far, top - 2f, -far), new(far, top, -L), theme.RimSide, MeshBuilder.Faces.Top, land);
-        b.Box(new(-far, top - 2f, -L), new(-W, top, L), theme.RimSide, MeshBuilder.Faces.Top, land);
-        b.Box(new(W, top - 2f, -L), new(far, top, L), theme.RimSide, MeshBuilder.Faces.Top, land);
-        // A skyline behind the pit: hills, mesas or ice cliffs by world.
-        uint seed = (uint)(cfg.ResNo * 104729 + 3);
-        for (int i = 0; i < 9; i++)
-        {
-            float x = -far * 0.7f + i * far * 0.175f + (Next(ref seed) - 0.5f) * 4f;
-            float z = L + 8f + Next(ref seed) * 10f;
-            float w = 6f + Next(ref seed) * 8f;
-            float h = theme.DecorKind switch { 1 => 5f + Next(ref seed) * 6f, 2 => 8f + Next(ref seed) * 10f, _ => 3f + Next(ref seed) * 5f };
-            Color c = MeshBuilder.Mix(theme.RimSide, theme.Sky, 0.35f + 0.1f * (i % 3));
-            Color cap = theme.DecorKind == 2 ? Color.White : MeshBuilder.Mix(theme.RimTop, theme.Sky, 0.3f);
-            b.Box(new(x - w * 0.5f, top, z), new(x + w * 0.5f, top + h, z + w * 0.6f), c, MeshBuilder.Faces.NoBottom, cap);
-            if (theme.DecorKind == 0) b.Box(new(x - w * 0.3f, top + h, z + w * 0.1f), new(x + w * 0.3f, top + h * 1.3f, z + w * 0.5f), c, MeshBuilder.Faces.NoBottom, cap);
-        }
-        return b.Build("Land");
-    }
-
-    private static float Next(ref uint state)
-    {
-        state ^= state << 13;
-        state ^= state >> 17;
-        state ^= state << 5;
-        return (state >> 8) * (1f / 16777216f);
     }
 }

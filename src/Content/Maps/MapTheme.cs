@@ -26,6 +26,12 @@ public sealed class MapTheme
     public required Color Ore { get; init; }
     public required Color Gem { get; init; }
     public required Color Sky { get; init; }
+
+    /// <summary>The sky overhead, above <see cref="Sky"/>.</summary>
+    public required Color SkyTop { get; init; }
+
+    /// <summary>The pale haze along the horizon, where far land fades.</summary>
+    public required Color Haze { get; init; }
     public required Color Decor { get; init; }
     public required Color DecorAccent { get; init; }
 
@@ -54,6 +60,8 @@ public sealed class MapTheme
                     Ore = Color.FromRgba(0xFFD23CFF),
                     Gem = Mix(0x3CE0C8FF, 0x6AF0A0FF, t),
                     Sky = Mix(0xF6D2A0FF, 0xF4BE9AFF, t),
+                    SkyTop = Mix(0xE8946AFF, 0xD87C6CFF, t),
+                    Haze = Mix(0xFFF0D6FF, 0xFCE6D4FF, t),
                     Decor = Color.FromRgba(0x5FA05AFF),
                     DecorAccent = Color.FromRgba(0xC86E42FF),
                     DecorKind = 1,
@@ -73,6 +81,8 @@ public sealed class MapTheme
                     Ore = Color.FromRgba(0xFFE070FF),
                     Gem = Mix(0xE070F0FF, 0x70F0FFFF, t),
                     Sky = Mix(0xBCDDF6FF, 0xA8C4EEFF, t),
+                    SkyTop = Mix(0x6C9CE2FF, 0x7488DCFF, t),
+                    Haze = Mix(0xF2F8FFFF, 0xEEF0FFFF, t),
                     Decor = Color.FromRgba(0xA8E0FFFF),
                     DecorAccent = Color.FromRgba(0xFFFFFFFF),
                     DecorKind = 2,
@@ -92,6 +102,8 @@ public sealed class MapTheme
                     Ore = Color.FromRgba(0xFFD23CFF),
                     Gem = Mix(0xE04868FF, 0x4878F0FF, t),
                     Sky = Mix(0x9ED4F2FF, 0xB0D8EEFF, t),
+                    SkyTop = Mix(0x4C9AE0FF, 0x5A9CDAFF, t),
+                    Haze = Mix(0xE6F4F2FF, 0xEEF4EAFF, t),
                     Decor = Color.FromRgba(0x3E9A48FF),
                     DecorAccent = Color.FromRgba(0x8A7A6CFF),
                     DecorKind = 0,

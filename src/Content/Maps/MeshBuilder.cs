@@ -140,6 +140,14 @@ public sealed class MeshBuilder
         return new Mesh(mVertices.ToArray(), normals, mIndices.ToArray(), colors, mTriangleFaces.ToArray()) { Name = name };
     }
 
+    /// <summary>Builds with the colours shown as they are, lit by nothing: every normal points at the renderer's sun.</summary>
+    public Mesh BuildUnshaded(string name)
+    {
+        var normals = new Vector3[mNormals.Count];
+        Array.Fill(normals, LightRig.RendererSun);
+        return new Mesh(mVertices.ToArray(), normals, mIndices.ToArray(), mColors.ToArray(), mTriangleFaces.ToArray()) { Name = name };
+    }
+
     // The box face whose outward direction is closest to the normal.
     private static MeshFaces FaceOf(Vector3 n)
     {

@@ -1,0 +1,209 @@
+using System.Numerics;
+using Digging.Engine;
+
+namespace Digging.Content.Maps;
+
+/// <summary>
+/// The world round the mine, built once per map into the environment's one batch: the land
+/// reaching out from the rim on every side, and beyond the far rim a painted backdrop standing on
+/// it, where the land meets the horizon: a sky running from a pale haze at the horizon to deep blue
+/// (or a warm glow, or an icy white) overhead, in front of it a far range faded into the haze and a
+/// nearer range in the world's own shapes: green hills with trees, red mesas, icy peaks.
+/// The backdrop is a flat wall square to the camera's view, so its horizon runs level across the
+/// screen, and wide enough that no window shape sees its end; it stands where the fresh map's
+/// camera sees the horizon just under the top bars, but never in front of what the tables put on
+/// the rim. Few, big triangles: the software renderer paints each pixel of it once.
+/// </summary>
+public static class SceneryBuilder
+{
+    /// <summary>Where the horizon sits on a fresh map, in view units (−1 bottom … 1 top): under the progress bar.</summary>
+    public const float HORIZON_VIEW = 0.47f;
+
+    /// <summary>The highest the hills reach on screen: the bottom of the progress bar.</summary>
+    public const float HILLS_TOP_VIEW = 0.7f;
+
+    /// <summary>How far the backdrop reaches to either side, enough for any window the game opens.</summary>
+    private const float HALF_WIDTH = 320f;
+
+    /// <summary>
+    /// The distance from the pit's middle to the backdrop, along the view: where the fresh map's
+    /// camera sees the ground at <see cref="HORIZON_VIEW"/>, and never nearer than what the tables put
+    /// on the far rim (ornaments, the crane, the campfire) with room to spare.
+    /// </summary>
+    public static float HorizonZ(SceneCfg cfg)
+    {
+        EnvironmentBuilder.CameraPose(cfg, 1, out Vector3 camera, out Quaternion rotation);
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
+        float tanV = MathF.Tan(EnvironmentBuilder.FIELD_OF_VIEW * 0.5f * MathF.PI / 180f);
+        Vector3 ray = forward + up * (HORIZON_VIEW * tanV);
+        float t = ray.Y < -1e-4f ? (TerrainBuilder.RIM_TOP - camera.Y) / ray.Y : 1000f;
+        float seen = camera.Z + ray.Z * t;
+        float tables = 0.75f * MathF.Max(cfg.Width, cfg.Length) + 3.5f;
+        return MathF.Max(seen, tables);
+    }
+
+    /// <summary>The land round the terrain's square out to the backdrop, lit as the rim is so the two meet without a seam.</summary>
+    public static Mesh BuildLandMesh(SceneCfg cfg, MapTheme theme)
+    {
+        var b = new MeshBuilder();
+        float W = cfg.Width, L = cfg.Length;
+        float far = HorizonZ(cfg);
+        float y = TerrainBuilder.RIM_TOP - 0.02f;
+        // Lines of a coarse grid that leaves the terrain's own square out; the land fades towards the haze far out.
+        float[] xs = [-HALF_WIDTH, -4f * W, -2f * W, -W, W, 2f * W, 4f * W, HALF_WIDTH];
+        float[] zs = [-L - 80f, -L, L, far];
+        Color near = theme.RimTop;
+        Color haze = MeshBuilder.Mix(theme.RimTop, theme.Haze, 0.45f);
+        Color At(float x, float z)
+        {
+            float t = MathF.Max(Math.Clamp((MathF.Abs(x) - 2f * W) / (HALF_WIDTH - 2f * W), 0f, 1f), z > L ? Math.Clamp((z - L) / MathF.Max(far - L, 1f), 0f, 1f) : 0f);
+            return MeshBuilder.Mix(near, haze, t);
+        }
+        for (int i = 0; i + 1 < xs.Length; i++)
+        {
+            for (int k = 0; k + 1 < zs.Length; k++)
+            {
+                float x0 = xs[i], x1 = xs[i + 1], z0 = zs[k], z1 = MathF.Min(zs[k + 1], far);
+                if (z1 <= z0 || (x0 >= -W && x1 <= W && z0 >= -L && z1 <= L)) continue;
+                b.Quad(new(x0, y, z0), new(x0, y, z1), new(x1, y, z1), new(x1, y, z0), Vector3.UnitY,
+                    At(x0, z0), At(x0, z1), At(x1, z1), At(x1, z0), MeshFaces.Top);
+            }
+        }
+        return b.BuildLit("Land", LightRig.For(cfg));
+    }
+
+    /// <summary>The backdrop: the world's hills in front of the sky, colours as they are (they take no light).</summary>
+    public static Mesh BuildBackdropMesh(SceneCfg cfg, MapTheme theme)
+    {
+        EnvironmentBuilder.CameraPose(cfg, 1, out Vector3 camera, out Quaternion rotation);
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
+        float tanV = MathF.Tan(EnvironmentBuilder.FIELD_OF_VIEW * 0.5f * MathF.PI / 180f);
+        float z = HorizonZ(cfg);
+        float ground = TerrainBuilder.RIM_TOP - 0.05f;
+        float View(float height) => Vector3.Dot(new Vector3(0f, height, z) - camera, up) / (Vector3.Dot(new Vector3(0f, height, z) - camera, forward) * tanV);
+        // World heights on the backdrop for heights on screen (the mapping is near enough linear over the hills).
+        float horizon = View(TerrainBuilder.RIM_TOP);
+        float perUnit = View(TerrainBuilder.RIM_TOP + 1f) - horizon;
+        float room = MathF.Max(HILLS_TOP_VIEW - horizon, 0f) / MathF.Max(perUnit, 1e-3f);
+        // The top of the view on the backdrop, and above it room for the deeper layers' framings.
+        float viewTop = TerrainBuilder.RIM_TOP + MathF.Max((1f - horizon) / MathF.Max(perUnit, 1e-3f), 4f);
+        float top = MathF.Max(viewTop, camera.Y) + 40f;
+
+        var b = new MeshBuilder();
+        uint seed = (uint)(cfg.ResNo * 48271 + 11);
+        // Where the map fills the view up to the bars (the large maps) the sky alone shows over the rim.
+        float sky = MathF.Max(room, 1f);
+        if (room >= 0.5f) Ranges(b, theme, z, ground, room, seed);
+        // The sky: haze at the horizon, the theme's sky a little above it, the deep sky at the top of the view.
+        float h0 = ground - 1f, h1 = TerrainBuilder.RIM_TOP + sky * 0.3f, h2 = TerrainBuilder.RIM_TOP + sky * 1.2f, h3 = MathF.Max(viewTop, h2 + 1f);
+        SkyBand(b, z, h0, h1, theme.Haze, theme.Haze);
+        SkyBand(b, z, h1, h2, theme.Haze, theme.Sky);
+        SkyBand(b, z, h2, h3, theme.Sky, theme.SkyTop);
+        SkyBand(b, z, h3, top, theme.SkyTop, theme.SkyTop);
+        return b.BuildUnshaded("Backdrop");
+    }
+
+    // The world's own ranges, nearest first, so the sky behind them is left unpainted.
+    private static void Ranges(MeshBuilder b, MapTheme theme, float z, float ground, float room, uint seed)
+    {
+        switch (theme.DecorKind)
+        {
+            case 1:
+                Range(b, z - 0.6f, ground, room * 0.62f, theme.DecorAccent, MeshBuilder.Mix(theme.DecorAccent, theme.RimTop, 0.35f), seed, RangeShape.Mesas);
+                Range(b, z - 0.3f, ground, room * 0.95f, MeshBuilder.Mix(theme.DecorAccent, theme.Haze, 0.5f), MeshBuilder.Mix(theme.RimTop, theme.Haze, 0.55f), seed * 7 + 1, RangeShape.Mesas);
+                break;
+            case 2:
+                // Blue ice under white caps.
+                Range(b, z - 0.6f, ground, room * 0.6f, MeshBuilder.Shade(theme.StoneMid, 0.9f), Color.White, seed, RangeShape.Peaks);
+                Range(b, z - 0.3f, ground, room * 0.98f, MeshBuilder.Mix(theme.StoneHard, theme.Haze, 0.45f), MeshBuilder.Mix(theme.StoneMid, Color.White, 0.6f), seed * 7 + 1, RangeShape.Peaks);
+                break;
+            default:
+                Trees(b, z - 0.9f, ground, room * 0.42f, theme.Decor, seed * 3 + 5);
+                Range(b, z - 0.6f, ground, room * 0.4f, MeshBuilder.Mix(theme.Decor, theme.RimTop, 0.5f), MeshBuilder.Mix(theme.RimTop, theme.Haze, 0.1f), seed, RangeShape.Hills);
+                Range(b, z - 0.3f, ground, room * 0.95f, MeshBuilder.Mix(theme.Decor, theme.Haze, 0.45f), MeshBuilder.Mix(theme.RimTop, theme.Haze, 0.55f), seed * 7 + 1, RangeShape.Hills);
+                break;
+        }
+    }
+
+    private enum RangeShape { Hills, Mesas, Peaks }
+
+    // A band of sky across the whole backdrop, from 'low' to 'high'.
+    private static void SkyBand(MeshBuilder b, float z, float low, float high, Color bottom, Color top)
+    {
+        if (high <= low) return;
+        b.Quad(new(-HALF_WIDTH, low, z), new(-HALF_WIDTH, high, z), new(HALF_WIDTH, high, z), new(HALF_WIDTH, low, z), -Vector3.UnitZ,
+            bottom, top, top, bottom, MeshFaces.None);
+    }
+
+    // The steps across a range: fine in the middle, where a portrait window looks, coarser out to the sides.
+    private static float Step(float x) => 1.1f + MathF.Abs(x) * 0.09f;
+
+    // One range along the backdrop at z: its foot below the ground, its ridge up to 'height', shaded from foot to ridge.
+    private static void Range(MeshBuilder b, float z, float ground, float height, Color foot, Color ridge, uint seed, RangeShape shape)
+    {
+        float phase = Next(ref seed) * 40f;
+        float x = -HALF_WIDTH;
+        float h = Ridge(x, phase, height, shape);
+        while (x < HALF_WIDTH)
+        {
+            float nx = MathF.Min(x + Step(x) * (shape == RangeShape.Peaks ? 1.4f : 1f), HALF_WIDTH);
+            float nh = Ridge(nx, phase, height, shape);
+            Color c0 = MeshBuilder.Mix(foot, ridge, h / MathF.Max(height, 1e-3f)), c1 = MeshBuilder.Mix(foot, ridge, nh / MathF.Max(height, 1e-3f));
+            b.Quad(new(x, ground, z), new(x, ground + h, z), new(nx, ground + nh, z), new(nx, ground, z), -Vector3.UnitZ, foot, c0, c1, foot, MeshFaces.None);
+            x = nx;
+            h = nh;
+        }
+    }
+
+    // The ridge's height over x: rolling, flat-topped or jagged by shape, never above 'height'.
+    private static float Ridge(float x, float phase, float height, RangeShape shape)
+    {
+        float u = x * 0.11f + phase;
+        switch (shape)
+        {
+            case RangeShape.Mesas:
+            {
+                // Flat tops on steep sides: a smooth wave cut off and stepped.
+                float wave = 0.5f + 0.3f * MathF.Sin(u * 0.7f) + 0.2f * MathF.Sin(u * 1.9f + 1.3f);
+                float stepped = wave > 0.62f ? 1f : wave > 0.42f ? 0.55f : 0.25f;
+                return height * stepped;
+            }
+            case RangeShape.Peaks:
+            {
+                float saw = MathF.Abs(((u * 0.9f) % 2f + 2f) % 2f - 1f);
+                float wave = 0.55f + 0.25f * MathF.Sin(u * 0.37f + 0.5f);
+                return height * (0.25f + 0.75f * (1f - saw) * wave * 1.2f) * 0.9f;
+            }
+            default:
+                return height * (0.45f + 0.3f * MathF.Sin(u * 0.6f) + 0.2f * MathF.Sin(u * 1.7f + 2f) + 0.05f * MathF.Sin(u * 4.1f));
+        }
+    }
+
+    // Round-topped trees standing along the foot of the near hills: a trunk and two stacked crowns each, flat.
+    private static void Trees(MeshBuilder b, float z, float ground, float height, Color leaves, uint seed)
+    {
+        Color trunk = Color.FromRgba(0x6A4A30FF);
+        Color dark = MeshBuilder.Shade(leaves, 0.82f);
+        float x = -70f;
+        while (x < 70f)
+        {
+            float h = height * (0.7f + 0.3f * Next(ref seed));
+            float w = h * 0.36f;
+            Vector3 n = -Vector3.UnitZ;
+            b.Quad(new(x - w * 0.12f, ground, z), new(x - w * 0.12f, ground + h * 0.35f, z), new(x + w * 0.12f, ground + h * 0.35f, z), new(x + w * 0.12f, ground, z), n, trunk, MeshFaces.None);
+            b.Quad(new(x - w, ground + h * 0.3f, z), new(x - w * 0.7f, ground + h * 0.75f, z), new(x + w * 0.7f, ground + h * 0.75f, z), new(x + w, ground + h * 0.3f, z), n, dark, leaves, leaves, dark, MeshFaces.None);
+            b.Quad(new(x - w * 0.7f, ground + h * 0.75f, z), new(x - w * 0.25f, ground + h, z), new(x + w * 0.25f, ground + h, z), new(x + w * 0.7f, ground + h * 0.75f, z), n, leaves, MeshBuilder.Shade(leaves, 1.12f), MeshBuilder.Shade(leaves, 1.12f), leaves, MeshFaces.None);
+            x += 2.2f + Next(ref seed) * 4.5f + MathF.Abs(x) * 0.05f;
+        }
+    }
+
+    private static float Next(ref uint state)
+    {
+        state ^= state << 13;
+        state ^= state >> 17;
+        state ^= state << 5;
+        return (state >> 8) * (1f / 16777216f);
+    }
+}
