@@ -47,12 +47,13 @@ public static partial class UIMainView
         kit.Image(kit.Node(cost, "Icon", Anchors.Center, new Vector2(-40f, 1f), new Vector2(38f, 38f)), "coin", raycast: false);
         kit.Label(kit.Node(cost, "Value", Anchors.Center, new Vector2(20f, 1f), new Vector2(110f, 40f)), "0", 28, LabelColor, TextAlignment.MiddleCenter);
 
-        var ad = kit.Node(card, "AdCost", Anchors.TopRight, new Vector2(-14f, -14f), new Vector2(86f, 86f));
-        var ring = kit.Node(ad, "Slider", Anchors.Center, Vector2.Zero, new Vector2(86f, 86f));
+        // The offer: the video mark with its countdown ring in the card's top-right corner (inside the
+        // window on the rightmost card), and what the video gives on the card's top edge, clear of the title.
+        var ad = kit.Node(card, "AdCost", Anchors.TopRight, new Vector2(-22f, -12f), new Vector2(76f, 76f));
+        var ring = kit.Node(ad, "Slider", Anchors.Center, Vector2.Zero, new Vector2(76f, 76f));
         kit.Filled(kit.Image(ring, "ring"), FillMethod.Radial360, 1f).Color = GoldText;
-        kit.Image(kit.Node(ad, "Video", Anchors.Center, Vector2.Zero, new Vector2(68f, 68f)), "video_badge", raycast: false);
-        // What the video gives, large enough to read at 450 px wide.
-        kit.Label(kit.Node(ad, "Free", Anchors.Bottom, new Vector2(-20f, -18f), new Vector2(150f, 40f)), "免费升级", 28, GoldText, TextAlignment.MiddleCenter);
+        kit.Image(kit.Node(ad, "Video", Anchors.Center, Vector2.Zero, new Vector2(60f, 60f)), "video_badge", raycast: false);
+        kit.Label(kit.Node(ad, "Free", Anchors.Center, new Vector2(-128f, 19f), new Vector2(150f, 40f)), "免费升级", 30, LabelColor, TextAlignment.MiddleCenter);
         ad.SetActive(false);
 
         if (withGuide)

@@ -85,6 +85,33 @@ public class UIMainUpgradeTests
     }
 
     [Fact]
+    public void Offers_on_all_three_cards_stay_inside_the_screen_and_clear_of_the_cards_labels()
+    {
+        using var host = new UIMainHost();
+        host.World.ProfitLevel = 4;
+        host.World.HumerLevel = 3;
+        host.World.SpeedLevel = 5;
+        host.SetGold(0);
+        float width = host.Screen.Node.RectTransform!.GetCanvasRect().Width;
+        foreach (string button in new[] { "ProfitBtn", "HumerBtn", "SpeedBtn" })
+        {
+            Assert.True(host.Shows(Zone + button + "/AdCost"));
+            foreach (string part in new[] { "AdCost/Slider", "AdCost/Video", "AdCost/Free" })
+            {
+                RectF rect = host.Node(Zone + button + "/" + part).RectTransform!.GetCanvasRect();
+                Assert.True(rect.X >= 0f && rect.XMax <= width, button + "/" + part + " runs off the screen: " + rect);
+            }
+            RectF free = host.Node(Zone + button + "/AdCost/Free").RectTransform!.GetCanvasRect();
+            foreach (string label in new[] { "Title", "Lv" })
+            {
+                RectF other = host.Node(Zone + button + "/" + label).RectTransform!.GetCanvasRect();
+                bool overlaps = free.X < other.XMax && other.X < free.XMax && free.Y < other.YMax && other.Y < free.YMax;
+                Assert.False(overlaps, button + ": the offer's words cover its " + label);
+            }
+        }
+    }
+
+    [Fact]
     public void The_profit_offer_at_level_4_lasts_ten_seconds_and_is_not_offered_again()
     {
         using var host = new UIMainHost();
