@@ -47,8 +47,8 @@ public static partial class UIMainView
         flag.SetActive(false);
         kit.Guide(level, new Vector2(40f, -70f));
 
-        // The gear sits in the free corner right of the stone progress, above the right-hand column.
-        var gear = kit.Node(root, "SettingsBtn", Anchors.TopRight, new Vector2(-60f, -178f), new Vector2(64f, 64f));
+        // The gear sits right of the stone progress, above the right-hand column, and stays by the bar in a wide window.
+        var gear = kit.Node(root, "SettingsBtn", Anchors.Top, new Vector2(315f, -178f), new Vector2(64f, 64f));
         kit.Image(gear, "gear");
         kit.Pressable(gear);
     }
@@ -108,15 +108,19 @@ public static partial class UIMainView
         kit.Image(dot, "badge_red", raycast: false);
     }
 
+    // Far enough from the window's right edge that an offered boost, beating to 1.2 times its size
+    // with its dashed circle and video mark, stays whole.
+    private const float BOOST_X = 86f;
+
     private static void BuildRight(ViewKit kit, SceneNode root)
     {
         var right = kit.Node(root, "Right", Anchors.TopRight, Anchors.TopRight, new Vector2(0f, -236f), new Vector2(150f, 700f), Anchors.TopRight);
-        BoostButton(kit, right, "Speedx2Btn", "round_blue", new Vector2(-75f, -70f), "加速x2");
-        BoostButton(kit, right, "GoldToolsBtn", "round_orange", new Vector2(-75f, -200f), "金镐");
-        BoostButton(kit, right, "ThunderManBtn", "round_purple", new Vector2(-75f, -330f), "闪电侠");
-        BoostButton(kit, right, "RaytheonBtn", "round_red", new Vector2(-75f, -460f), "雷神");
-        BoostTimer(kit, right, "Speedx2Timer", "round_blue", new Vector2(-75f, -70f), "加速x2");
-        BoostTimer(kit, right, "GoldToolsTimer", "round_orange", new Vector2(-75f, -200f), "金镐");
+        BoostButton(kit, right, "Speedx2Btn", "round_blue", new Vector2(-BOOST_X, -70f), "加速x2");
+        BoostButton(kit, right, "GoldToolsBtn", "round_orange", new Vector2(-BOOST_X, -200f), "金镐");
+        BoostButton(kit, right, "ThunderManBtn", "round_purple", new Vector2(-BOOST_X, -330f), "闪电侠");
+        BoostButton(kit, right, "RaytheonBtn", "round_red", new Vector2(-BOOST_X, -460f), "雷神");
+        BoostTimer(kit, right, "Speedx2Timer", "round_blue", new Vector2(-BOOST_X, -70f), "加速x2");
+        BoostTimer(kit, right, "GoldToolsTimer", "round_orange", new Vector2(-BOOST_X, -200f), "金镐");
     }
 
     /// <summary>

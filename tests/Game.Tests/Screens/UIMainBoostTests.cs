@@ -8,6 +8,25 @@ namespace Digging.Game.Tests.Screens;
 
 public class UIMainBoostTests
 {
+    [Fact]
+    public void An_offered_boost_at_the_top_of_its_beat_stays_whole_inside_the_screen()
+    {
+        using var host = new UIMainHost();
+        float width = host.Screen.Node.RectTransform!.GetCanvasRect().Width;
+        foreach (string button in new[] { "Speedx2Btn", "GoldToolsBtn", "ThunderManBtn", "RaytheonBtn" })
+        {
+            SceneNode node = host.Node("Right/" + button);
+            node.SetActive(true);
+            // An offer beats its button between 1 and 1.2 times its size.
+            node.Transform.LocalScale = new System.Numerics.Vector3(1.2f);
+            foreach (string part in new[] { "Circle", "Video" })
+            {
+                RectF rect = host.Node("Right/" + button + "/" + part).RectTransform!.GetCanvasRect();
+                Assert.True(rect.X >= 0f && rect.XMax <= width, button + "/" + part + " runs off the screen: " + rect);
+            }
+        }
+    }
+
     [Theory]
     [InlineData(301, "15分钟", "05:01", 900)]
     [InlineData(300, "10分钟", "05:00", 600)]
