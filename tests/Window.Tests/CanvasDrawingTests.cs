@@ -88,6 +88,44 @@ public sealed class CanvasDrawingTests
     }
 
     [DisplayFact]
+    public void A_label_is_drawn_at_the_scale_of_its_node_and_not_at_all_at_scale_zero()
+    {
+        using Screenshot shot = Shoot("scaled-labels", canvas =>
+        {
+            foreach ((string name, float y, float scale) in new[] { ("Full", 600f, 1f), ("Half", 350f, 0.5f), ("None", 100f, 0f) })
+            {
+                SceneNode button = Box(canvas, name, 100f, y, 550f, 150f);
+                button.Transform.LocalScale = new Vector3(scale);
+                Text label = Box(button, "Text", 100f, y, 550f, 150f).AddComponent<Text>();
+                label.Value = "MMMM";
+                label.FontSize = 100;
+                label.Color = Color.White;
+                label.Alignment = TextAlignment.MiddleCenter;
+            }
+        });
+
+        int full = Lit(shot, 600f), half = Lit(shot, 350f), none = Lit(shot, 100f);
+        Assert.True(full > 200, "the full-size label drew " + full + " pixels");
+        // Half the size each way: a quarter of the ink.
+        Assert.InRange(half / (float)full, 0.15f, 0.4f);
+        Assert.Equal(0, none);
+    }
+
+    // Lit pixels in the 550 × 150 canvas box whose lower-left corner is (100, y).
+    private static int Lit(Screenshot shot, float y)
+    {
+        int lit = 0;
+        for (float cy = y; cy < y + 150f; cy += 2f)
+        {
+            for (float cx = 100f; cx < 650f; cx += 2f)
+            {
+                if (shot.AtCanvas(new Vector2(cx, cy)).R > 128) lit++;
+            }
+        }
+        return lit;
+    }
+
+    [DisplayFact]
     public void Nested_masks_clip_to_their_overlap()
     {
         using Screenshot shot = Shoot("masks", canvas =>

@@ -319,7 +319,12 @@ public sealed class UiRenderer
         ReadOnlySpan<char> all = text.Chars;
         if (rt is null || all.Length == 0) return;
         RectF rect = rt.GetCanvasRect();
-        float size = text.FontSize;
+        // The glyphs loaded for the label's own size, drawn at the scale its node has on the canvas,
+        // so a label grows, beats and shrinks under the finger with its button, in the same draw call.
+        Font font = mFonts.FontFor(text.FontSize * mLayout.Scale);
+        float unscaled = rt.Rect.Height;
+        float size = text.FontSize * (unscaled > 0f ? rect.Height / unscaled : 1f);
+        if (size < 0.5f) return;
         float lineHeight = size * Text.LineSpacing;
         int lines = 1;
         foreach (char ch in all) if (ch == '\n') lines++;
@@ -329,7 +334,6 @@ public sealed class UiRenderer
         int row = align / 3;
         // Top of the text block, in texture rows (y down).
         float top = mHeight - rect.YMax + row switch { 0 => 0f, 1 => (rect.Height - block) * 0.5f, _ => rect.Height - block };
-        Font font = mFonts.FontFor(size * mLayout.Scale);
         mCounter.Primitive(font.Texture.Id);
         Color baseColor = text.Color.WithAlpha(text.Color.A * alpha);
         bool outline = text.OutlineWidth > 0f;
