@@ -72,7 +72,8 @@ public static class GameBootstrap
             MapLoadFrames = stats.MapLoadFrames,
             AllocBytesPerFrame = stats.AllocBytesPerFrame,
             AllocFromFrame = stats.SteadyFromFrame,
-            GcCount = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)],
+            GcCount = RunStats.CollectionCounts(),
+            GcCountSteady = stats.SteadyGcCounts(),
         };
         Digging.MainController game = Digging.MainController.Instance;
         if (game.IsStarted)

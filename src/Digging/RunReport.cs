@@ -31,7 +31,17 @@ public sealed class RunReport
     /// <summary>Collections of each generation over the whole run (gen0 counts every collection).</summary>
     public int[] GcCount = [];
 
+    /// <summary>Collections of each generation from the first frame after the map had loaded.</summary>
+    public int[] GcCountSteady = [];
+
     private static readonly string[] sGenerationNames = ["gen0", "gen1", "gen2"];
+
+    private static void WriteGenerations(Utf8JsonWriter w, string name, int[] counts)
+    {
+        w.WriteStartObject(name);
+        for (int g = 0; g < counts.Length; g++) w.WriteNumber(sGenerationNames[g], counts[g]);
+        w.WriteEndObject();
+    }
 
     public void Write(string path)
     {
@@ -53,9 +63,14 @@ public sealed class RunReport
         w.WriteNumber("alloc_from_frame", AllocFromFrame);
         if (DrawCallsPerFrame is { } dc) w.WriteNumber("draw_calls_per_frame", Math.Round(dc, 2));
         if (DrawCallsMax is { } dcMax) w.WriteNumber("draw_calls_max", dcMax);
-        w.WriteStartObject("gc_count");
-        for (int g = 0; g < GcCount.Length; g++) w.WriteNumber(sGenerationNames[g], GcCount[g]);
-        w.WriteEndObject();
+        WriteGenerations(w, "gc_count", GcCount);
+        WriteGenerations(w, "gc_count_steady", GcCountSteady);
+        if (Frames > 0 && FrameMsMean > 0)
+        {
+            // Game time per second of frame work, and per second of the whole run with its start-up.
+            w.WriteNumber("frame_loop_speed", Math.Round(GameSeconds * 1000.0 / Frames / FrameMsMean, 1));
+            if (WallMs > 0) w.WriteNumber("wall_speed", Math.Round(GameSeconds * 1000.0 / WallMs, 1));
+        }
         if (Gold is { } gold) w.WriteNumber("gold", gold);
         if (StonesBroken is { } sb) w.WriteNumber("stones_broken", sb);
         if (Map != null) w.WriteString("map", Map);

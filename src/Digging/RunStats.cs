@@ -22,6 +22,7 @@ public sealed class RunStats
     private bool mInFrame;
     private bool mShown;
     private bool mFirstLoadDone;
+    private int[]? mShownGcCounts;
 
     /// <param name="phase">
     /// Where the game is; without it every frame counts as steady play. Allocation is counted from
@@ -57,6 +58,18 @@ public sealed class RunStats
 
     public double WallMs => mWall.Elapsed.TotalMilliseconds;
 
+    /// <summary>Collections of each generation from the first frame after the map had loaded; zeros before it.</summary>
+    public int[] SteadyGcCounts()
+    {
+        int[] now = CollectionCounts();
+        if (mShownGcCounts is null) return new int[now.Length];
+        for (int g = 0; g < now.Length; g++) now[g] -= mShownGcCounts[g];
+        return now;
+    }
+
+    /// <summary>Collections of generations 0, 1 and 2 so far (a collection of a generation also counts for the ones below).</summary>
+    public static int[] CollectionCounts() => [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+
     public double AllocBytesPerFrame =>
         mSteadyFrames == 0 ? 0 : (double)(mSteadyAllocEnd - mSteadyAllocStart) / mSteadyFrames;
 
@@ -66,6 +79,7 @@ public sealed class RunStats
         if (phase == RunPhase.LoadingMap && !mFirstLoadDone) MapLoadFrames++;
         if (phase >= RunPhase.Shown)
         {
+            if (!mShown) mShownGcCounts = CollectionCounts();
             mShown = true;
             mFirstLoadDone = true;
         }

@@ -69,12 +69,35 @@ public sealed partial class UIMain
         }
     }
 
-    /// <summary>Sends the flying worker off along its path, making its model view, walker and coins on first use.</summary>
+    /// <summary>Sends the flying worker off along its path.</summary>
     private void OnFlyManTriggered()
+    {
+        if (!PrepareFlyMan())
+        {
+            return;
+        }
+
+        mFlyManPPS?.Play();
+        mFlyManMV!.Show();
+        mFlyManFigure!.Color = Color.White;
+        mFlyManFigure.RaycastTarget = true;
+        mFlyManFigure.Transform.Position = mFlyManPath!.GetPoint(0f);
+        mFlyManBWWT!.Enabled = true;
+        mFlyManBWWT.Progress = 0f;
+        mFlyManBWWT.Play();
+        mFlyManTriggering = true;
+    }
+
+    /// <summary>
+    /// Makes the flying worker's model view, walker and coins when they are missing; false when the
+    /// screen has no figure or path for it. The screen does it once as it is built, so the first
+    /// flight builds nothing in the middle of play.
+    /// </summary>
+    private bool PrepareFlyMan()
     {
         if (!mFlyManFigure.IsAlive() || !mFlyManPath.IsAlive())
         {
-            return;
+            return false;
         }
         if (mFlyManMV is null)
         {
@@ -96,16 +119,7 @@ public sealed partial class UIMain
         {
             mFlyManPPS = SceneObjectManager.Instance.AddEffect(FLY_MAN_EFFECT, model.Transform, true, true);
         }
-
-        mFlyManPPS?.Play();
-        mFlyManMV.Show();
-        mFlyManFigure!.Color = Color.White;
-        mFlyManFigure.RaycastTarget = true;
-        mFlyManFigure.Transform.Position = mFlyManPath!.GetPoint(0f);
-        mFlyManBWWT!.Enabled = true;
-        mFlyManBWWT.Progress = 0f;
-        mFlyManBWWT.Play();
-        mFlyManTriggering = true;
+        return true;
     }
 
     /// <summary>The flying worker leaves: hidden, not clickable, and the wait for the next one starts over.</summary>

@@ -131,6 +131,11 @@ public sealed partial class UIMain : BaseUI
         PEventSystem.Instance.RegisterEvent(PEvent.AddCollection, this);
         PrepareGotGold();
         HoldSpecialMinerArt();
+        // Built hidden, as it is between two flights.
+        if (PrepareFlyMan())
+        {
+            OnFlyManCompleted();
+        }
         CheckBangs();
         StopUpdate = false;
     }
