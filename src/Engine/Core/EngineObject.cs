@@ -19,6 +19,11 @@ public abstract class EngineObject
     /// <summary>Identity that stays with the object for the whole run (tween ids use it).</summary>
     public int InstanceId { get; }
 
+    private object? mInstanceTag;
+
+    /// <summary><see cref="InstanceId"/> as an object, made once: a tag for what takes any object (tween ids) without boxing anew each time.</summary>
+    public object InstanceTag => mInstanceTag ??= InstanceId;
+
     public virtual string Name
     {
         get => mName;

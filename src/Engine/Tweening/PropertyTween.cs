@@ -6,6 +6,10 @@ public abstract class PropertyTween<T> : Tween
 {
     internal Func<T>? getter;
     internal Action<T>? setter;
+    // Or accessors that are handed their target, so a tween of a known property needs no closure.
+    internal object? accessTarget;
+    internal Func<object, T>? targetGetter;
+    internal Action<object, T>? targetSetter;
     internal T startValue;
     internal T endValue;
     internal bool snapping;
@@ -24,9 +28,18 @@ public abstract class PropertyTween<T> : Tween
         duration = Math.Max(0f, seconds);
     }
 
+    internal void Setup(object target, Func<object, T> get, Action<object, T> set, T end, float seconds)
+    {
+        accessTarget = target;
+        targetGetter = get;
+        targetSetter = set;
+        endValue = end;
+        duration = Math.Max(0f, seconds);
+    }
+
     internal override void Startup()
     {
-        startValue = getter!();
+        startValue = targetGetter is { } get ? get(accessTarget!) : getter!();
         OnStarted();
     }
 
@@ -39,7 +52,9 @@ public abstract class PropertyTween<T> : Tween
             value = Shift(value, loop);
         }
 
-        setter!(snapping ? Snap(value) : value);
+        if (snapping) value = Snap(value);
+        if (targetSetter is { } set) set(accessTarget!, value);
+        else setter!(value);
     }
 
     internal override void ResetState()
@@ -47,6 +62,9 @@ public abstract class PropertyTween<T> : Tween
         base.ResetState();
         getter = null;
         setter = null;
+        accessTarget = null;
+        targetGetter = null;
+        targetSetter = null;
         startValue = default;
         endValue = default;
         snapping = false;

@@ -103,6 +103,16 @@ public static class Tweens
         return killed;
     }
 
+    /// <summary>A tween of a property of <paramref name="target"/> through accessors that take it (static lambdas allocate nothing).</summary>
+    internal static TTween On<TTween, T>(TweenPool<TTween> pool, object target, Func<object, T> getter, Action<object, T> setter, T endValue, float duration)
+        where TTween : PropertyTween<T>, new()
+        where T : struct
+    {
+        TTween tween = TweenEngine.Start(pool);
+        tween.Setup(target, getter, setter, endValue, duration);
+        return tween;
+    }
+
     private static TTween Setup<TTween, T>(TTween tween, Func<T> getter, Action<T> setter, T endValue, float duration)
         where TTween : PropertyTween<T>
         where T : struct

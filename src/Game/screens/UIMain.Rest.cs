@@ -169,6 +169,19 @@ public sealed partial class UIMain
         }
     }
 
+    /// <summary>
+    /// Builds the most drink markers a break can show, hidden, as the screen is built: the first
+    /// break then builds no widget in the middle of play.
+    /// </summary>
+    private void PrepareColaItems()
+    {
+        int most = DrinkMarkerCount(int.MaxValue);
+        while (mColaItemList.Count < most && NewColaItem() is { } item)
+        {
+            item.Hide();
+        }
+    }
+
     private ColaItem? NewColaItem()
     {
         ColaItem? item = NewCenterItem(ColaItem.PATH, mColaItemList);

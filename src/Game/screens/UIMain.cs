@@ -130,6 +130,11 @@ public sealed partial class UIMain : BaseUI
         PEventSystem.Instance.RegisterEvent(PEvent.CoinChanged, this);
         PEventSystem.Instance.RegisterEvent(PEvent.AddCollection, this);
         PrepareGotGold();
+        PrepareColaItems();
+        // The popups that open by themselves in play are built now, closed: their first opening
+        // then builds no nodes in the middle of play.
+        UIManager.Instance.GetUI<UILevelUp>();
+        UIManager.Instance.GetUI<UIMinerDrink>();
         HoldSpecialMinerArt();
         // Built hidden, as it is between two flights.
         if (PrepareFlyMan())

@@ -12,41 +12,41 @@ namespace VEradov;
 public static class TweenExtend
 {
     /// <summary>Kills every tween made on <paramref name="target"/>; with <paramref name="complete"/> they jump to their end first.</summary>
-    public static int DOKillEx(this Component target, bool complete = false) => Tweens.Kill(target.InstanceId, complete);
+    public static int DOKillEx(this Component target, bool complete = false) => Tweens.Kill(target.InstanceTag, complete);
 
     public static Vector3Tween DOMoveEx(this Transform target, Vector3 endValue, float duration, bool snapping = false) =>
-        target.TweenMove(endValue, duration, snapping).SetId(target.InstanceId);
+        target.TweenMove(endValue, duration, snapping).SetId(target.InstanceTag);
 
     public static Vector3Tween DOLocalMoveEx(this Transform target, Vector3 endValue, float duration, bool snapping = false) =>
-        target.TweenLocalMove(endValue, duration, snapping).SetId(target.InstanceId);
+        target.TweenLocalMove(endValue, duration, snapping).SetId(target.InstanceTag);
 
     public static FloatTween DOLocalMoveZEx(this Transform target, float endValue, float duration, bool snapping = false) =>
-        target.TweenLocalMoveZ(endValue, duration, snapping).SetId(target.InstanceId);
+        target.TweenLocalMoveZ(endValue, duration, snapping).SetId(target.InstanceTag);
 
     public static Vector3Tween DOScaleEx(this Transform target, Vector3 endValue, float duration) =>
-        target.TweenScale(endValue, duration).SetId(target.InstanceId);
+        target.TweenScale(endValue, duration).SetId(target.InstanceTag);
 
     public static Vector3Tween DOScaleEx(this Transform target, float endValue, float duration) =>
-        target.TweenScale(endValue, duration).SetId(target.InstanceId);
+        target.TweenScale(endValue, duration).SetId(target.InstanceTag);
 
     public static EulerTween DORotateEx(this Transform target, Vector3 endValue, float duration, RotateMode mode = RotateMode.Fast) =>
-        target.TweenRotate(endValue, duration, mode).SetId(target.InstanceId);
+        target.TweenRotate(endValue, duration, mode).SetId(target.InstanceTag);
 
     public static EulerTween DOLocalRotateEx(this Transform target, Vector3 endValue, float duration, RotateMode mode = RotateMode.Fast) =>
-        target.TweenLocalRotate(endValue, duration, mode).SetId(target.InstanceId);
+        target.TweenLocalRotate(endValue, duration, mode).SetId(target.InstanceTag);
 
     public static QuaternionTween DOLocalRotateQuaternionEx(this Transform target, Quaternion endValue, float duration) =>
-        target.TweenLocalRotateQuaternion(endValue, duration).SetId(target.InstanceId);
+        target.TweenLocalRotateQuaternion(endValue, duration).SetId(target.InstanceTag);
 
     public static Vector2Tween DOAnchorPosEx(this RectTransform target, Vector2 endValue, float duration, bool snapping = false) =>
-        target.TweenAnchorPos(endValue, duration, snapping).SetId(target.InstanceId);
+        target.TweenAnchorPos(endValue, duration, snapping).SetId(target.InstanceTag);
 
     public static FloatTween DOFillAmountEx(this Image target, float endValue, float duration) =>
-        target.TweenFill(endValue, duration).SetId(target.InstanceId);
+        target.TweenFill(endValue, duration).SetId(target.InstanceTag);
 
     public static ColorTween DOColorEx(this Graphic target, Color endValue, float duration) =>
-        target.TweenColor(endValue, duration).SetId(target.InstanceId);
+        target.TweenColor(endValue, duration).SetId(target.InstanceTag);
 
     public static FloatTween DOFadeEx(this Image target, float endValue, float duration) =>
-        target.TweenFade(endValue, duration).SetId(target.InstanceId);
+        target.TweenFade(endValue, duration).SetId(target.InstanceTag);
 }

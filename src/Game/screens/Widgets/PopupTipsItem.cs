@@ -51,7 +51,7 @@ public sealed class PopupTipsItem : BaseItem
         if (mCG.IsAlive())
         {
             mCG.Alpha = 1f;
-            mCG.TweenFade(0f, TWEEN_TIME - ALPHA_DELAY_TIME).SetDelay(ALPHA_DELAY_TIME).SetId(mCG.InstanceId).OnComplete(mReturnToPool!);
+            mCG.TweenFade(0f, TWEEN_TIME - ALPHA_DELAY_TIME).SetDelay(ALPHA_DELAY_TIME).SetId(mCG.InstanceTag).OnComplete(mReturnToPool!);
         }
         else
         {
