@@ -69,6 +69,24 @@ public class MainScreenPlayTests
     }
 
     [Fact]
+    public void A_held_round_button_shrinks_under_the_finger_and_opens_its_list_on_release()
+    {
+        using var play = new PlayedGame();
+        SceneNode button = play.Node("Left/SpaceBtn");
+        RectF rect = button.RectTransform!.GetCanvasRect();
+
+        EventSystem.Current.SetPointer(rect.Center, true);
+        play.Step(4);
+        Assert.Equal(PButtonLook.PRESSED_SCALE, button.Transform.LocalScale.X, 3);
+        Assert.False(UIManager.Instance.TryGetUI<UISpace>() is { IsShow: true });
+
+        EventSystem.Current.SetPointer(rect.Center, false);
+        play.Step(5);
+        Assert.Equal(1f, button.Transform.LocalScale.X);
+        Assert.True(UIManager.Instance.TryGetUI<UISpace>() is { IsShow: true });
+    }
+
+    [Fact]
     public void A_tap_on_the_mine_boosts_the_crew_for_half_a_second()
     {
         using var play = new PlayedGame();
