@@ -7,8 +7,8 @@ namespace Digging.Content.Maps;
 /// Builds a map's terrain: the rim around the pit, whose grass lip stands half a unit above the
 /// top stones (what stands on the rim has its feet at +0.5), and for each layer the walls beside
 /// it and the ledge where the pit narrows under it (the floor under the last one), each its own
-/// part so that <see cref="PitReveal"/> can leave out what whole layers of stone still hide; and a
-/// few themed props along the outer rim. All of it is one batch.
+/// part so that <see cref="PitReveal"/> can leave out what whole layers of stone still hide; and the
+/// props on the rim (<see cref="RimPropsBuilder"/>). All of it is one batch.
 /// The map rotates the terrain by -90° about y; the "Ground" child turns it back, so the
 /// geometry below is written in the map's own frame, the frame of the stones.
 /// </summary>
@@ -30,7 +30,7 @@ public static class TerrainBuilder
             string name = "Pit" + d.ToString(System.Globalization.CultureInfo.InvariantCulture);
             pit[d] = ArtKit.Part(name, ground, BuildPitLayerMesh(cfg, theme, d), Vector3.Zero, isStatic: true).GetComponent<MeshRenderer>()!;
         }
-        ArtKit.Part("Props", ground, BuildPropsMesh(cfg, theme), Vector3.Zero, isStatic: true);
+        ArtKit.Part("Props", ground, RimPropsBuilder.Build(cfg, theme), Vector3.Zero, isStatic: true);
         ground.AddComponent<MeshBatch>();
         root.AddComponent<PitReveal>().Setup(cfg, pit);
         return root;
@@ -177,92 +177,5 @@ public static class TerrainBuilder
         h *= 0xC2B2AE3Du;
         h ^= h >> 13;
         return (h & 0xFFFFFF) / 16777216f;
-    }
-
-    /// <summary>Themed props on the outer rim, placed from the map's number so each map differs and rebuilds the same.</summary>
-    public static Mesh BuildPropsMesh(SceneCfg cfg, MapTheme theme)
-    {
-        var b = new MeshBuilder();
-        uint seed = (uint)(cfg.ResNo * 7919 + 17);
-        float W = cfg.Width;
-        float L = cfg.Length;
-        int count = 10 + cfg.ResNo % 5;
-        for (int i = 0; i < count; i++)
-        {
-            // Along the outer edge of the rim, clear of the places the tables use nearer the pit.
-            float along = Next(ref seed) * 2f - 1f;
-            float inset = 0.6f + Next(ref seed) * 0.8f;
-            int side = i % 4;
-            Vector3 p = side switch
-            {
-                0 => new Vector3(along * (W - 1f), RIM_TOP, L - inset),
-                1 => new Vector3(W - inset, RIM_TOP, along * (L - 1f)),
-                2 => new Vector3(-W + inset, RIM_TOP, along * (L - 1f)),
-                _ => new Vector3(along * (W - 1f), RIM_TOP, -L + inset),
-            };
-            float size = 0.7f + Next(ref seed) * 0.6f;
-            Prop(b, theme, p, size, i);
-        }
-        return b.Build("RimProps");
-    }
-
-    private static void Prop(MeshBuilder b, MapTheme theme, Vector3 p, float s, int i)
-    {
-        switch (theme.DecorKind)
-        {
-            case 1:
-                if (i % 3 == 0)
-                {
-                    // A little mesa of layered red rock.
-                    b.Box(p + new Vector3(-0.6f * s, 0f, -0.5f * s), p + new Vector3(0.6f * s, 0.9f * s, 0.5f * s), theme.DecorAccent);
-                    b.Box(p + new Vector3(-0.45f * s, 0.9f * s, -0.4f * s), p + new Vector3(0.45f * s, 1.3f * s, 0.4f * s), MeshBuilder.Shade(theme.DecorAccent, 1.1f));
-                }
-                else
-                {
-                    // A cactus with two arms.
-                    b.Box(p + new Vector3(-0.12f, 0f, -0.12f) * s, p + new Vector3(0.12f, 1.4f, 0.12f) * s, theme.Decor);
-                    b.Box(p + new Vector3(0.12f, 0.6f, -0.08f) * s, p + new Vector3(0.38f, 0.75f, 0.08f) * s, theme.Decor);
-                    b.Box(p + new Vector3(0.26f, 0.75f, -0.08f) * s, p + new Vector3(0.38f, 1.05f, 0.08f) * s, theme.Decor);
-                    b.Box(p + new Vector3(-0.34f, 0.8f, -0.08f) * s, p + new Vector3(-0.12f, 0.92f, 0.08f) * s, theme.Decor);
-                }
-                break;
-            case 2:
-                if (i % 2 == 0)
-                {
-                    // Ice spikes: three leaning shards.
-                    b.RotatedCube(p + new Vector3(0f, 0.6f, 0f) * s, new Vector3(0.25f, 1.2f, 0.25f) * s, ArtKit.Euler(0f, 45f, 8f), theme.Decor);
-                    b.RotatedCube(p + new Vector3(0.25f, 0.4f, 0.1f) * s, new Vector3(0.2f, 0.8f, 0.2f) * s, ArtKit.Euler(12f, 20f, -18f), theme.Decor);
-                    b.RotatedCube(p + new Vector3(-0.2f, 0.35f, -0.15f) * s, new Vector3(0.18f, 0.7f, 0.18f) * s, ArtKit.Euler(-10f, 70f, 15f), MeshBuilder.Shade(theme.Decor, 1.08f));
-                }
-                else
-                {
-                    // A snow mound.
-                    b.Box(p + new Vector3(-0.6f, 0f, -0.5f) * s, p + new Vector3(0.6f, 0.35f, 0.5f) * s, theme.DecorAccent);
-                    b.Box(p + new Vector3(-0.35f, 0.35f, -0.3f) * s, p + new Vector3(0.35f, 0.55f, 0.3f) * s, theme.DecorAccent);
-                }
-                break;
-            default:
-                if (i % 3 != 1)
-                {
-                    // A round-ish tree: trunk and two stacked canopies.
-                    b.Box(p + new Vector3(-0.1f, 0f, -0.1f) * s, p + new Vector3(0.1f, 0.6f, 0.1f) * s, Color.FromRgba(0x7A5234FF));
-                    b.Box(p + new Vector3(-0.45f, 0.55f, -0.45f) * s, p + new Vector3(0.45f, 1.1f, 0.45f) * s, theme.Decor);
-                    b.Box(p + new Vector3(-0.3f, 1.1f, -0.3f) * s, p + new Vector3(0.3f, 1.4f, 0.3f) * s, MeshBuilder.Shade(theme.Decor, 1.12f));
-                }
-                else
-                {
-                    // A boulder.
-                    b.RotatedCube(p + new Vector3(0f, 0.25f, 0f) * s, new Vector3(0.8f, 0.55f, 0.65f) * s, ArtKit.Euler(0f, 30f * i, 0f), theme.DecorAccent);
-                }
-                break;
-        }
-    }
-
-    private static float Next(ref uint state)
-    {
-        state ^= state << 13;
-        state ^= state >> 17;
-        state ^= state << 5;
-        return (state >> 8) * (1f / 16777216f);
     }
 }

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Digging.Content;
+using Digging.Content.Maps;
+using Digging.Engine;
+using Digging.Game.Tests.Framework.Pools;
+
+namespace Digging.Game.Tests.Content;
+
+/// <summary>The world round the pit: it stays out of the way of the dig and of the tables' places, and costs one draw each.</summary>
+public sealed class SceneryTests
+{
+    [Theory]
+    [MemberData(nameof(MineLookTests.AllMaps), MemberType = typeof(MineLookTests))]
+    public void NoPropOrBackdropStandsBetweenTheCameraAndTheRowsBeingDugOrInFrontOfTheTablesPlaces(int resNo)
+    {
+        SceneCfg cfg = MapTables.SceneByResNo(resNo)!;
+        MapTheme theme = MapTheme.For(cfg.WorldId, cfg.SpaceId);
+        Mesh props = RimPropsBuilder.Build(cfg, theme);
+        Mesh backdrop = SceneryBuilder.BuildBackdropMesh(cfg, theme);
+        for (int d = 1; d <= cfg.Height + 1; d++)
+        {
+            EnvironmentBuilder.CameraPose(cfg, d, out Vector3 camera, out _);
+            int layer = Math.Min(d, cfg.Height);
+            float dw = MineLayout.LayerWidth(cfg, layer) * 0.5f, dl = MineLayout.LayerLength(cfg, layer) * 0.5f;
+            for (int sx = -1; sx <= 1; sx++)
+            {
+                for (int sz = -1; sz <= 1; sz += 2)
+                {
+                    foreach (float lift in new[] { 0.05f, 1.4f })
+                    {
+                        var spot = new Vector3(sx * dw * 0.95f, 1f - layer + lift, sz * dl * 0.95f);
+                        Assert.False(Hits(props, camera, spot), $"map {resNo} layer {d}: a rim prop hides {spot}");
+                        Assert.False(Hits(backdrop, camera, spot), $"map {resNo} layer {d}: the backdrop hides {spot}");
+                    }
+                }
+            }
+        }
+
+        // Whatever the tables stand on the rim stays in front of the backdrop.
+        float horizon = SceneryBuilder.HorizonZ(cfg);
+        var places = new List<List<float>> { cfg.BornPoint, cfg.RaytheonPoint };
+        places.AddRange(MapTables.Ornaments.Where(o => o.ResNo == resNo).SelectMany(o => new[] { o.StartPos, o.EndPos }));
+        places.AddRange(MapTables.SceneEffects.Where(e => e.ResNo == resNo).Select(e => e.PosInfo));
+        foreach (List<float> p in places.Where(p => p.Count >= 3))
+        {
+            Assert.True(p[2] + 2.5f <= horizon, $"map {resNo}: the table's place {p[0]}, {p[2]} is within 2.5 of the backdrop at {horizon}");
+        }
+    }
+
+    [Fact]
+    public void TheLargestMapsTerrainAndItsLandAndSkyAreOneMergedMeshEach()
+    {
+        using var engine = new FreshEngine();
+        MapContent.Register();
+        SceneCfg largest = MapTables.Scenes.MaxBy(c => MineLayout.TotalStones(c))!;
+        foreach (string part in new[] { "map", "env" })
+        {
+            SceneNode node = Resources.Load<Template>(MapContent.MapPath(largest.ResNo, part))!.Instantiate();
+            engine.Frames(1);
+            MeshBatch batch = node.GetComponentInChildren<MeshBatch>()!;
+            batch.Refresh();
+            Assert.Single(batch.Chunks);
+            var renderers = new List<MeshRenderer>();
+            node.GetComponentsInChildren(renderers);
+            Assert.All(renderers, r => Assert.True(r.DrawnByBatch || !r.IsActiveAndEnabled, part + "/" + r.Node.Name + " draws on its own"));
+            SceneNode.DestroyImmediate(node);
+        }
+    }
+
+    // Whether the segment from the camera to a spot crosses a triangle of the mesh (short of the spot).
+    private static bool Hits(Mesh mesh, Vector3 from, Vector3 to)
+    {
+        Vector3 dir = to - from;
+        for (int t = 0; t < mesh.IndexCount; t += 3)
+        {
+            Vector3 a = mesh.Vertices[mesh.Indices[t]], b = mesh.Vertices[mesh.Indices[t + 1]], c = mesh.Vertices[mesh.Indices[t + 2]];
+            Vector3 e1 = b - a, e2 = c - a;
+            Vector3 p = Vector3.Cross(dir, e2);
+            float det = Vector3.Dot(e1, p);
+            if (MathF.Abs(det) < 1e-9f) continue;
+            Vector3 s = from - a;
+            float u = Vector3.Dot(s, p) / det;
+            if (u < 0f || u > 1f) continue;
+            Vector3 q = Vector3.Cross(s, e1);
+            float v = Vector3.Dot(dir, q) / det;
+            if (v < 0f || u + v > 1f) continue;
+            float along = Vector3.Dot(e2, q) / det;
+            if (along > 0f && along < 0.98f) return true;
+        }
+        return false;
+    }
+}
