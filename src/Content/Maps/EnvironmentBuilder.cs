@@ -46,9 +46,13 @@ public static class EnvironmentBuilder
         camera.ClearFlags = CameraClearFlags.SolidColor;
         PlaceCamera(camNode.Transform, cfg);
         camNode.AddComponent<PitCamera>().Setup(cfg);
-        // Backdrop first: the land behind its foot is then left unpainted.
-        ArtKit.Part("Backdrop", root, SceneryBuilder.BuildBackdropMesh(cfg, theme), Vector3.Zero, isStatic: true);
+        // The ranges, then the sky behind them, then the land: what lies behind is then left unpainted.
+        SceneNode hills = ArtKit.Part("Hills", root, SceneryBuilder.BuildHillsMesh(cfg, theme), Vector3.Zero, isStatic: true);
+        SceneNode sky = ArtKit.Part("Sky", root, SceneryBuilder.BuildSkyMesh(theme), Vector3.Zero, isStatic: true);
         ArtKit.Part("Land", root, SceneryBuilder.BuildLandMesh(cfg, theme), Vector3.Zero, isStatic: true);
+        Backdrop backdrop = root.AddComponent<Backdrop>();
+        backdrop.Setup(sky.GetComponent<MeshRenderer>()!, hills.GetComponent<MeshRenderer>()!);
+        backdrop.StandAt(SceneryBuilder.PlaceFor(cfg, 1));
         root.AddComponent<MeshBatch>();
         return root;
     }

@@ -7,7 +7,8 @@ namespace Digging.Content.Maps;
 /// Keeps the map's camera on the dig: when the crew starts a deeper layer the camera glides to
 /// the framing of that layer (a little steeper and lower), so the bottom of the pit stays in
 /// view; once the pit is dug out it draws back to show the whole of it with the crew cheering on
-/// its rim.
+/// its rim. The backdrop of sky and ranges is stood again for each new framing, so its horizon
+/// stays under the bars.
 /// </summary>
 public sealed class PitCamera : Component
 {
@@ -19,6 +20,7 @@ public sealed class PitCamera : Component
     private int mLayer;
     private Vector3 mTargetPosition;
     private Quaternion mTargetRotation = Quaternion.Identity;
+    private Backdrop? mBackdrop;
 
     public int FramedLayer => mLayer;
 
@@ -38,7 +40,7 @@ public sealed class PitCamera : Component
         if (mCfg is null) return;
         mLayer = 1;
         mGround = null;
-        EnvironmentBuilder.CameraPose(mCfg, 1, out mTargetPosition, out mTargetRotation);
+        Aim(1);
         Transform.LocalPosition = mTargetPosition;
         Transform.LocalRotation = mTargetRotation;
     }
@@ -61,7 +63,7 @@ public sealed class PitCamera : Component
         if (layer != mLayer)
         {
             mLayer = layer;
-            EnvironmentBuilder.CameraPose(mCfg, layer, out mTargetPosition, out mTargetRotation);
+            Aim(layer);
         }
         float t = 1f - MathF.Exp(-GLIDE_RATE * Time.UnscaledDeltaTime);
         Transform.LocalPosition = Vector3.Lerp(Transform.LocalPosition, mTargetPosition, t);
@@ -71,8 +73,16 @@ public sealed class PitCamera : Component
     private void SnapTo(int layer)
     {
         mLayer = Math.Min(layer, mCfg!.Height + 1);
-        EnvironmentBuilder.CameraPose(mCfg, mLayer, out mTargetPosition, out mTargetRotation);
+        Aim(mLayer);
         Transform.LocalPosition = mTargetPosition;
         Transform.LocalRotation = mTargetRotation;
+    }
+
+    // The framing of a layer, with the backdrop stood for it.
+    private void Aim(int layer)
+    {
+        EnvironmentBuilder.CameraPose(mCfg!, layer, out mTargetPosition, out mTargetRotation);
+        if (!mBackdrop.IsAlive()) mBackdrop = Node.Parent?.GetComponent<Backdrop>();
+        mBackdrop?.StandAt(SceneryBuilder.PlaceFor(mCfg!, mTargetPosition, mTargetRotation));
     }
 }

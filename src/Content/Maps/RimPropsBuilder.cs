@@ -9,7 +9,7 @@ namespace Digging.Content.Maps;
 /// view), a stretch of rails with two ore carts behind the row where the ornaments stand, and the
 /// world's own decor along the outer rim (trees and boulders, cacti and mesas, ice spikes and snow
 /// mounds). Everything stands clear of the places the tables use and of the pit, so no prop hides a
-/// row being dug.
+/// row being dug, and what would stand behind the screen's bars on a fresh or a dug-out map is left out.
 /// </summary>
 public static class RimPropsBuilder
 {
@@ -24,7 +24,7 @@ public static class RimPropsBuilder
 
     // Posts with two rails along the far edge and both sides, lamp posts at the far corners and
     // half way along each side.
-    private static void Fence(MeshBuilder b, SceneCfg cfg, MapTheme theme)
+    private static void Fence(MeshBuilder b, SceneCfg cfg, MapTheme theme, Func<Vector3, bool> clear)
     {
         Color wood = MeshBuilder.Mix(Wood, theme.RimSide, 0.2f);
         float x = cfg.Width * 0.5f + FENCE_OUT, z = cfg.Length * 0.5f + FENCE_OUT;
@@ -32,11 +32,13 @@ public static class RimPropsBuilder
         Run(b, new Vector2(-x, z), new Vector2(x, z), wood);
         Run(b, new Vector2(-x, near), new Vector2(-x, z), wood);
         Run(b, new Vector2(x, near), new Vector2(x, z), wood);
-        Lamp(b, new Vector3(-x, RIM_TOP, z), 1f);
-        Lamp(b, new Vector3(x, RIM_TOP, z), -1f);
-        Lamp(b, new Vector3(-x, RIM_TOP, (near + z) * 0.5f), 1f);
-        Lamp(b, new Vector3(x, RIM_TOP, (near + z) * 0.5f), -1f);
+        foreach (Vector3 lamp in new[] { new Vector3(-x, RIM_TOP, z), new Vector3(x, RIM_TOP, z), new Vector3(-x, RIM_TOP, (near + z) * 0.5f), new Vector3(x, RIM_TOP, (near + z) * 0.5f) })
+        {
+            if (clear(lamp + new Vector3(0f, LAMP_HEIGHT, 0f))) Lamp(b, lamp, lamp.X < 0f ? 1f : -1f);
+        }
     }
+
+    private const float LAMP_HEIGHT = 1.55f;
 
     // One straight run of fence from a to b (map x, z).
     private static void Run(MeshBuilder b, Vector2 from, Vector2 to, Color wood)
@@ -64,7 +66,7 @@ public static class RimPropsBuilder
     private static void Lamp(MeshBuilder b, Vector3 p, float side)
     {
         const MeshBuilder.Faces seen = MeshBuilder.Faces.NoBottom;
-        b.Box(p + new Vector3(-0.07f, 0f, -0.07f), p + new Vector3(0.07f, 1.55f, 0.07f), DarkWood, seen);
+        b.Box(p + new Vector3(-0.07f, 0f, -0.07f), p + new Vector3(0.07f, LAMP_HEIGHT, 0.07f), DarkWood, seen);
         float reach = 0.42f * side;
         b.Box(p + new Vector3(MathF.Min(0f, reach), 1.45f, -0.05f), p + new Vector3(MathF.Max(0f, reach), 1.53f, 0.05f), DarkWood, seen);
         Vector3 lantern = p + new Vector3(reach, 1.22f, 0f);
@@ -73,10 +75,11 @@ public static class RimPropsBuilder
     }
 
     // A stretch of rails behind the ornaments' row with two carts on it, one of them loaded with ore.
-    private static void Track(MeshBuilder b, SceneCfg cfg, MapTheme theme)
+    private static void Track(MeshBuilder b, SceneCfg cfg, MapTheme theme, Func<Vector3, bool> clear)
     {
         float z = cfg.Length * 0.5f + 2.6f;
         float half = cfg.Width * 0.5f + 0.5f;
+        if (!clear(new Vector3(0f, RIM_TOP + 0.84f, z))) return;
         for (float x = -half; x <= half; x += 0.55f) b.Box(new(x - 0.09f, RIM_TOP, z - 0.42f), new(x + 0.09f, RIM_TOP + 0.03f, z + 0.42f), DarkWood, MeshBuilder.Faces.Top);
         b.Box(new(-half, RIM_TOP, z - 0.32f), new(half, RIM_TOP + 0.06f, z - 0.26f), Iron, MeshBuilder.Faces.Top | MeshBuilder.Faces.NegZ);
         b.Box(new(-half, RIM_TOP, z + 0.26f), new(half, RIM_TOP + 0.06f, z + 0.32f), Iron, MeshBuilder.Faces.Top | MeshBuilder.Faces.NegZ);
@@ -100,20 +103,31 @@ public static class RimPropsBuilder
     public static Mesh Build(SceneCfg cfg, MapTheme theme)
     {
         var b = new MeshBuilder();
-        Fence(b, cfg, theme);
-        Track(b, cfg, theme);
-        Decor(b, cfg, theme);
+        // The two framings a player looks at longest: the fresh map and the dug-out pit.
+        EnvironmentBuilder.CameraPose(cfg, 1, out Vector3 fresh, out Quaternion freshTurn);
+        EnvironmentBuilder.CameraPose(cfg, cfg.Height + 1, out Vector3 done, out Quaternion doneTurn);
+        bool Clear(Vector3 top) => !Behind(fresh, freshTurn, top) && !Behind(done, doneTurn, top);
+        Fence(b, cfg, theme, Clear);
+        Track(b, cfg, theme, Clear);
+        Decor(b, cfg, theme, Clear);
         return b.Build("RimProps");
+    }
+
+    // Whether a prop's top shows behind the top bar or the progress bar (above the band the pit is framed in) from the camera.
+    private static bool Behind(Vector3 camera, Quaternion rotation, Vector3 top)
+    {
+        float v = SceneryBuilder.ViewHeight(camera, rotation, top);
+        return v > EnvironmentBuilder.BAND_TOP && v < 1.05f;
     }
 
     // Themed decor along the outer edge of the rim, clear of the places the tables use nearer the
     // pit; on the far side never behind the backdrop, where nobody would see it.
-    private static void Decor(MeshBuilder b, SceneCfg cfg, MapTheme theme)
+    private static void Decor(MeshBuilder b, SceneCfg cfg, MapTheme theme, Func<Vector3, bool> clear)
     {
         uint seed = (uint)(cfg.ResNo * 7919 + 17);
         float W = cfg.Width;
         float L = cfg.Length;
-        float farthest = MathF.Min(L, SceneryBuilder.HorizonZ(cfg) - 1f);
+        float farthest = MathF.Min(L, SceneryBuilder.NearestZ(cfg) - 1f);
         int count = 10 + cfg.ResNo % 5;
         for (int i = 0; i < count; i++)
         {
@@ -128,7 +142,7 @@ public static class RimPropsBuilder
                 _ => new Vector3(along * (W - 1f), RIM_TOP, -L + inset),
             };
             float size = 0.7f + Next(ref seed) * 0.6f;
-            Prop(b, theme, p, size, i);
+            if (clear(p + new Vector3(0f, 1.4f * size, 0f))) Prop(b, theme, p, size, i);
         }
     }
 

@@ -10,49 +10,74 @@ namespace Digging.Content.Maps;
 /// (or a warm glow, or an icy white) overhead, in front of it a far range faded into the haze and a
 /// nearer range in the world's own shapes: green hills with trees, red mesas, icy peaks.
 /// The backdrop is a flat wall square to the camera's view, so its horizon runs level across the
-/// screen, and wide enough that no window shape sees its end; it stands where the fresh map's
-/// camera sees the horizon just under the top bars, but never in front of what the tables put on
-/// the rim. Few, big triangles: the software renderer paints each pixel of it once.
+/// screen, and wide enough that no window shape sees its end. <see cref="Backdrop"/> stands it
+/// where the camera sees the horizon just under the top bars, never in front of what the tables put
+/// on the rim, and sizes the ranges to stay under the bars; the pit camera places it again for the
+/// framing of each layer. Few, big triangles: the software renderer paints each pixel of it once.
 /// </summary>
 public static class SceneryBuilder
 {
-    /// <summary>Where the horizon sits on a fresh map, in view units (−1 bottom … 1 top): under the progress bar.</summary>
+    /// <summary>Where the horizon sits, in view units (−1 bottom … 1 top): under the progress bar.</summary>
     public const float HORIZON_VIEW = 0.47f;
 
-    /// <summary>The highest the hills reach on screen: the bottom of the progress bar.</summary>
+    /// <summary>The highest the ranges reach on screen: the bottom of the progress bar.</summary>
     public const float HILLS_TOP_VIEW = 0.7f;
+
+    /// <summary>Height of the backdrop's foot, a little under the land.</summary>
+    public const float FOOT = TerrainBuilder.RIM_TOP - 0.05f;
 
     /// <summary>How far the backdrop reaches to either side, enough for any window the game opens.</summary>
     private const float HALF_WIDTH = 320f;
 
+    /// <summary>The closest the backdrop may stand to the pit's middle: what the tables put on the far rim (ornaments, the crane, the campfire) stays in front with room to spare.</summary>
+    public static float NearestZ(SceneCfg cfg) => 0.75f * MathF.Max(cfg.Width, cfg.Length) + 3.5f;
+
     /// <summary>
-    /// The distance from the pit's middle to the backdrop, along the view: where the fresh map's
-    /// camera sees the ground at <see cref="HORIZON_VIEW"/>, and never nearer than what the tables put
-    /// on the far rim (ornaments, the crane, the campfire) with room to spare.
+    /// Where the backdrop stands for a camera: its distance from the pit's middle along the view
+    /// (where the camera sees the ground at <see cref="HORIZON_VIEW"/>, or <see cref="NearestZ"/>),
+    /// the height on it from the horizon to <see cref="HILLS_TOP_VIEW"/> (the ranges' room; 0 when
+    /// the horizon is behind the bars) and to the top of the view (the sky's span).
     /// </summary>
-    public static float HorizonZ(SceneCfg cfg)
+    public static BackdropPlace PlaceFor(SceneCfg cfg, Vector3 camera, Quaternion rotation)
     {
-        EnvironmentBuilder.CameraPose(cfg, 1, out Vector3 camera, out Quaternion rotation);
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
         Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
         float tanV = MathF.Tan(EnvironmentBuilder.FIELD_OF_VIEW * 0.5f * MathF.PI / 180f);
         Vector3 ray = forward + up * (HORIZON_VIEW * tanV);
         float t = ray.Y < -1e-4f ? (TerrainBuilder.RIM_TOP - camera.Y) / ray.Y : 1000f;
-        float seen = camera.Z + ray.Z * t;
-        float tables = 0.75f * MathF.Max(cfg.Width, cfg.Length) + 3.5f;
-        return MathF.Max(seen, tables);
+        float z = MathF.Max(camera.Z + ray.Z * t, NearestZ(cfg));
+        // World heights on the backdrop for heights on screen: near enough linear over it.
+        float horizon = ViewHeight(camera, rotation, new Vector3(0f, TerrainBuilder.RIM_TOP, z));
+        float perUnit = MathF.Max(ViewHeight(camera, rotation, new Vector3(0f, TerrainBuilder.RIM_TOP + 1f, z)) - horizon, 1e-3f);
+        return new BackdropPlace(z, MathF.Max(HILLS_TOP_VIEW - horizon, 0f) / perUnit, MathF.Max((1f - horizon) / perUnit, 1f));
     }
 
-    /// <summary>The land round the terrain's square out to the backdrop, lit as the rim is so the two meet without a seam.</summary>
+    /// <summary>How high a point shows on screen from a camera, in view units (−1 bottom … 1 top).</summary>
+    public static float ViewHeight(Vector3 camera, Quaternion rotation, Vector3 point)
+    {
+        Vector3 d = point - camera;
+        float tanV = MathF.Tan(EnvironmentBuilder.FIELD_OF_VIEW * 0.5f * MathF.PI / 180f);
+        return Vector3.Dot(d, Vector3.Transform(Vector3.UnitY, rotation)) / (MathF.Max(Vector3.Dot(d, Vector3.Transform(Vector3.UnitZ, rotation)), 0.1f) * tanV);
+    }
+
+    /// <summary>Where the backdrop stands for the camera framing <paramref name="digLayer"/>.</summary>
+    public static BackdropPlace PlaceFor(SceneCfg cfg, int digLayer)
+    {
+        EnvironmentBuilder.CameraPose(cfg, digLayer, out Vector3 camera, out Quaternion rotation);
+        return PlaceFor(cfg, camera, rotation);
+    }
+
+    /// <summary>The land round the terrain's square out past the farthest place of the backdrop, lit as the rim is so the two meet without a seam.</summary>
     public static Mesh BuildLandMesh(SceneCfg cfg, MapTheme theme)
     {
         var b = new MeshBuilder();
         float W = cfg.Width, L = cfg.Length;
-        float far = HorizonZ(cfg);
+        float far = NearestZ(cfg);
+        for (int d = 1; d <= cfg.Height + 1; d++) far = MathF.Max(far, PlaceFor(cfg, d).Z);
         float y = TerrainBuilder.RIM_TOP - 0.02f;
         // Lines of a coarse grid that leaves the terrain's own square out; the land fades towards the haze far out.
         float[] xs = [-HALF_WIDTH, -4f * W, -2f * W, -W, W, 2f * W, 4f * W, HALF_WIDTH];
-        float[] zs = [-L - 80f, -L, L, far];
+        float[] zs = [-L - 80f, -L, L, far + 2f];
         Color near = theme.RimTop;
         Color haze = MeshBuilder.Mix(theme.RimTop, theme.Haze, 0.45f);
         Color At(float x, float z)
@@ -64,7 +89,7 @@ public static class SceneryBuilder
         {
             for (int k = 0; k + 1 < zs.Length; k++)
             {
-                float x0 = xs[i], x1 = xs[i + 1], z0 = zs[k], z1 = MathF.Min(zs[k + 1], far);
+                float x0 = xs[i], x1 = xs[i + 1], z0 = zs[k], z1 = zs[k + 1];
                 if (z1 <= z0 || (x0 >= -W && x1 <= W && z0 >= -L && z1 <= L)) continue;
                 b.Quad(new(x0, y, z0), new(x0, y, z1), new(x1, y, z1), new(x1, y, z0), Vector3.UnitY,
                     At(x0, z0), At(x0, z1), At(x1, z1), At(x1, z0), MeshFaces.Top);
@@ -73,36 +98,28 @@ public static class SceneryBuilder
         return b.BuildLit("Land", LightRig.For(cfg));
     }
 
-    /// <summary>The backdrop: the world's hills in front of the sky, colours as they are (they take no light).</summary>
-    public static Mesh BuildBackdropMesh(SceneCfg cfg, MapTheme theme)
+    /// <summary>
+    /// The sky, a wall at z = 0 over a foot at y = 0, one unit tall from the horizon to the top of the
+    /// view (<see cref="Backdrop"/> stretches it by <see cref="BackdropPlace.Span"/>): haze at the
+    /// horizon, the theme's sky half way up, the deep sky at the top and far above it for steeper
+    /// framings. Colours as they are: it takes no light.
+    /// </summary>
+    public static Mesh BuildSkyMesh(MapTheme theme)
     {
-        EnvironmentBuilder.CameraPose(cfg, 1, out Vector3 camera, out Quaternion rotation);
-        Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
-        float tanV = MathF.Tan(EnvironmentBuilder.FIELD_OF_VIEW * 0.5f * MathF.PI / 180f);
-        float z = HorizonZ(cfg);
-        float ground = TerrainBuilder.RIM_TOP - 0.05f;
-        float View(float height) => Vector3.Dot(new Vector3(0f, height, z) - camera, up) / (Vector3.Dot(new Vector3(0f, height, z) - camera, forward) * tanV);
-        // World heights on the backdrop for heights on screen (the mapping is near enough linear over the hills).
-        float horizon = View(TerrainBuilder.RIM_TOP);
-        float perUnit = View(TerrainBuilder.RIM_TOP + 1f) - horizon;
-        float room = MathF.Max(HILLS_TOP_VIEW - horizon, 0f) / MathF.Max(perUnit, 1e-3f);
-        // The top of the view on the backdrop, and above it room for the deeper layers' framings.
-        float viewTop = TerrainBuilder.RIM_TOP + MathF.Max((1f - horizon) / MathF.Max(perUnit, 1e-3f), 4f);
-        float top = MathF.Max(viewTop, camera.Y) + 40f;
-
         var b = new MeshBuilder();
-        uint seed = (uint)(cfg.ResNo * 48271 + 11);
-        // Where the map fills the view up to the bars (the large maps) the sky alone shows over the rim.
-        float sky = MathF.Max(room, 1f);
-        if (room >= 0.5f) Ranges(b, theme, z, ground, room, seed);
-        // The sky: haze at the horizon, the theme's sky a little above it, the deep sky at the top of the view.
-        float h0 = ground - 1f, h1 = TerrainBuilder.RIM_TOP + sky * 0.3f, h2 = TerrainBuilder.RIM_TOP + sky * 1.2f, h3 = MathF.Max(viewTop, h2 + 1f);
-        SkyBand(b, z, h0, h1, theme.Haze, theme.Haze);
-        SkyBand(b, z, h1, h2, theme.Haze, theme.Sky);
-        SkyBand(b, z, h2, h3, theme.Sky, theme.SkyTop);
-        SkyBand(b, z, h3, top, theme.SkyTop, theme.SkyTop);
-        return b.BuildUnshaded("Backdrop");
+        SkyBand(b, -0.5f, 0.12f, theme.Haze, theme.Haze);
+        SkyBand(b, 0.12f, 0.5f, theme.Haze, theme.Sky);
+        SkyBand(b, 0.5f, 1f, theme.Sky, theme.SkyTop);
+        SkyBand(b, 1f, 8f, theme.SkyTop, theme.SkyTop);
+        return b.BuildUnshaded("Sky");
+    }
+
+    /// <summary>The world's ranges in front of the sky, one unit tall at most (stretched by <see cref="BackdropPlace.Room"/>), nearest first so the sky behind them is left unpainted.</summary>
+    public static Mesh BuildHillsMesh(SceneCfg cfg, MapTheme theme)
+    {
+        var b = new MeshBuilder();
+        Ranges(b, theme, 0f, 0f, 1f, (uint)(cfg.ResNo * 48271 + 11));
+        return b.BuildUnshaded("Hills");
     }
 
     // The world's own ranges, nearest first, so the sky behind them is left unpainted.
@@ -130,9 +147,9 @@ public static class SceneryBuilder
     private enum RangeShape { Hills, Mesas, Peaks }
 
     // A band of sky across the whole backdrop, from 'low' to 'high'.
-    private static void SkyBand(MeshBuilder b, float z, float low, float high, Color bottom, Color top)
+    private static void SkyBand(MeshBuilder b, float low, float high, Color bottom, Color top)
     {
-        if (high <= low) return;
+        const float z = 0f;
         b.Quad(new(-HALF_WIDTH, low, z), new(-HALF_WIDTH, high, z), new(HALF_WIDTH, high, z), new(HALF_WIDTH, low, z), -Vector3.UnitZ,
             bottom, top, top, bottom, MeshFaces.None);
     }

@@ -16,10 +16,25 @@ public sealed class SceneryTests
         SceneCfg cfg = MapTables.SceneByResNo(resNo)!;
         MapTheme theme = MapTheme.For(cfg.WorldId, cfg.SpaceId);
         Mesh props = RimPropsBuilder.Build(cfg, theme);
-        Mesh backdrop = SceneryBuilder.BuildBackdropMesh(cfg, theme);
+        Mesh sky = SceneryBuilder.BuildSkyMesh(theme), hills = SceneryBuilder.BuildHillsMesh(cfg, theme);
+        var places = new List<List<float>> { cfg.BornPoint, cfg.RaytheonPoint };
+        places.AddRange(MapTables.Ornaments.Where(o => o.ResNo == resNo).SelectMany(o => new[] { o.StartPos, o.EndPos }));
+        places.AddRange(MapTables.SceneEffects.Where(e => e.ResNo == resNo).Select(e => e.PosInfo));
         for (int d = 1; d <= cfg.Height + 1; d++)
         {
             EnvironmentBuilder.CameraPose(cfg, d, out Vector3 camera, out _);
+            // The backdrop as it stands for this framing.
+            BackdropPlace place = SceneryBuilder.PlaceFor(cfg, d);
+            Matrix4x4 skyAt = Matrix4x4.CreateScale(1f, place.Span, 1f) * Matrix4x4.CreateTranslation(0f, SceneryBuilder.FOOT, place.Z);
+            Matrix4x4 hillsAt = Matrix4x4.CreateScale(1f, MathF.Max(place.Room, 0.01f), 1f) * Matrix4x4.CreateTranslation(0f, SceneryBuilder.FOOT, place.Z);
+
+            // Whatever the tables stand on the rim stays in front of it.
+            foreach (List<float> p in places.Where(p => p.Count >= 3))
+            {
+                Assert.True(p[2] + 2.5f <= place.Z, $"map {resNo} layer {d}: the table's place {p[0]}, {p[2]} is within 2.5 of the backdrop at {place.Z}");
+            }
+
+            // The rows being dug, feet and heads, at the corners and the middles of the near and far edges.
             int layer = Math.Min(d, cfg.Height);
             float dw = MineLayout.LayerWidth(cfg, layer) * 0.5f, dl = MineLayout.LayerLength(cfg, layer) * 0.5f;
             for (int sx = -1; sx <= 1; sx++)
@@ -29,21 +44,11 @@ public sealed class SceneryTests
                     foreach (float lift in new[] { 0.05f, 1.4f })
                     {
                         var spot = new Vector3(sx * dw * 0.95f, 1f - layer + lift, sz * dl * 0.95f);
-                        Assert.False(Hits(props, camera, spot), $"map {resNo} layer {d}: a rim prop hides {spot}");
-                        Assert.False(Hits(backdrop, camera, spot), $"map {resNo} layer {d}: the backdrop hides {spot}");
+                        Assert.False(Hits(props, Matrix4x4.Identity, camera, spot), $"map {resNo} layer {d}: a rim prop hides {spot}");
+                        Assert.False(Hits(sky, skyAt, camera, spot) || Hits(hills, hillsAt, camera, spot), $"map {resNo} layer {d}: the backdrop hides {spot}");
                     }
                 }
             }
-        }
-
-        // Whatever the tables stand on the rim stays in front of the backdrop.
-        float horizon = SceneryBuilder.HorizonZ(cfg);
-        var places = new List<List<float>> { cfg.BornPoint, cfg.RaytheonPoint };
-        places.AddRange(MapTables.Ornaments.Where(o => o.ResNo == resNo).SelectMany(o => new[] { o.StartPos, o.EndPos }));
-        places.AddRange(MapTables.SceneEffects.Where(e => e.ResNo == resNo).Select(e => e.PosInfo));
-        foreach (List<float> p in places.Where(p => p.Count >= 3))
-        {
-            Assert.True(p[2] + 2.5f <= horizon, $"map {resNo}: the table's place {p[0]}, {p[2]} is within 2.5 of the backdrop at {horizon}");
         }
     }
 
@@ -68,12 +73,12 @@ public sealed class SceneryTests
     }
 
     // Whether the segment from the camera to a spot crosses a triangle of the mesh (short of the spot).
-    private static bool Hits(Mesh mesh, Vector3 from, Vector3 to)
+    private static bool Hits(Mesh mesh, Matrix4x4 placed, Vector3 from, Vector3 to)
     {
         Vector3 dir = to - from;
         for (int t = 0; t < mesh.IndexCount; t += 3)
         {
-            Vector3 a = mesh.Vertices[mesh.Indices[t]], b = mesh.Vertices[mesh.Indices[t + 1]], c = mesh.Vertices[mesh.Indices[t + 2]];
+            Vector3 a = Vector3.Transform(mesh.Vertices[mesh.Indices[t]], placed), b = Vector3.Transform(mesh.Vertices[mesh.Indices[t + 1]], placed), c = Vector3.Transform(mesh.Vertices[mesh.Indices[t + 2]], placed);
             Vector3 e1 = b - a, e2 = c - a;
             Vector3 p = Vector3.Cross(dir, e2);
             float det = Vector3.Dot(e1, p);
