@@ -13,6 +13,9 @@ public sealed class Animator : Component
     private readonly Dictionary<string, int> mIntegers = new();
     private readonly Dictionary<string, float> mFloats = new();
     private Transform?[] mBindings = [];
+    // The clip the bindings were found for; they are looked up when a pose is first applied, so a
+    // headless run, which poses nothing, never searches the figure's nodes.
+    private AnimationClip? mBoundClip;
     private AnimatorState? mState;
     private float mTime;
     private bool mEntered;
@@ -55,7 +58,7 @@ public sealed class Animator : Component
         if (state != mState)
         {
             mState = state;
-            Bind(state.Clip);
+            mBoundClip = null;
             mTime = 0f;
         }
         if (!float.IsNegativeInfinity(normalizedTime)) mTime = normalizedTime * state.Clip.Length;
@@ -126,6 +129,11 @@ public sealed class Animator : Component
     {
         if (mState is null) return;
         AnimationClip clip = mState.Clip;
+        if (clip != mBoundClip)
+        {
+            Bind(clip);
+            mBoundClip = clip;
+        }
         float length = clip.Length;
         float t = mTime;
         if (length <= 0f) t = 0f;

@@ -7,7 +7,9 @@ namespace Digging.Engine;
 /// </summary>
 public sealed class CanvasTraversal
 {
-    private readonly List<CanvasElement> mElements = new();
+    // Room for the main screen with its busiest popup open: growing the list in the middle of play
+    // would allocate a large array at once.
+    private readonly List<CanvasElement> mElements = new(4096);
     private readonly List<Canvas> mCanvases = new();
     private readonly List<Component> mComponents = new();
 

@@ -51,8 +51,14 @@ internal sealed class RoutineRunner
         for (int i = 0; i < mRoutines.Count; i++)
         {
             Routine routine = mRoutines[i];
-            if (routine.IsRunning) mRoutines[kept++] = routine;
-            else routine.InRunner = false;
+            if (!routine.IsRunning)
+            {
+                routine.InRunner = false;
+                continue;
+            }
+            // Written back only once a routine has ended: a store into the list checks its type.
+            if (kept != i) mRoutines[kept] = routine;
+            kept++;
         }
         mRoutines.RemoveRange(kept, mRoutines.Count - kept);
     }

@@ -106,7 +106,9 @@ internal sealed class ComponentLifecycle
                 c.mInUpdateList = false;
                 continue;
             }
-            mUpdates[kept++] = c;
+            // Written back only once a component has dropped out: a store into the list checks its type.
+            if (kept != i) mUpdates[kept] = c;
+            kept++;
             if (c.mStarted && c.IsActiveAndEnabled) Call(c, Hook.Update);
         }
         // Keep the ones that opted in during this pass, in order.

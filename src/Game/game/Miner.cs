@@ -51,9 +51,14 @@ public class Miner : BaseBehaviour
     /// <summary>This miner's own copy of the route it walks, filled by the map without allocating.</summary>
     private Vector3[] mRoute = new Vector3[16];
 
-    static Miner()
+    // Registered by a field initialiser rather than a static constructor, so reading the boost
+    // in every miner's step costs no check that the class is initialised.
+    private static readonly bool sBoostResets = RegisterBoostReset();
+
+    private static bool RegisterBoostReset()
     {
         FrameworkReset.Register(static () => BoostSpeed = 0f);
+        return true;
     }
 
     public virtual float mSpeedRatio => SpeedRatio;

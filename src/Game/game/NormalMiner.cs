@@ -19,32 +19,13 @@ public class NormalMiner : Miner
     protected ParticlePoolService? mMaoHanPPS;
     protected long mNowUnixTime;
 
-    // The speed upgrade of the world being visited, which the whole crew shares: its world and table
-    // row are looked up once a frame, not once per miner, and again when the level changes.
-    private static int sUpgradeFrame = -1;
-    private static PlayerInfo? sUpgradeInfo;
-    private static int sUpgradeWorldId;
-    private static WorldData? sUpgradeWorld;
-    private static int sUpgradeLevel;
-    private static float sUpgradeSpeed;
-
-    static NormalMiner()
-    {
-        FrameworkReset.Register(static () =>
-        {
-            sUpgradeFrame = -1;
-            sUpgradeInfo = null;
-            sUpgradeWorld = null;
-        });
-    }
-
     public override float mSpeedRatio
     {
         get
         {
             mNowUnixTime = GameUtils.ToUnixTimestamp(Time.Now);
             PlayerData data = PlayerData.Instance;
-            float ratio = UpgradeSpeed(data) + 1f + BoostSpeed;
+            float ratio = CrewSpeedUpgrade.Shared.Speed(data) + 1f + BoostSpeed;
             bool speedx2 = mNowUnixTime < data.Info.Speedx2ExpireTime;
             if (speedx2)
             {
@@ -80,29 +61,6 @@ public class NormalMiner : Miner
             SpeedRatio = ratio;
             return ratio;
         }
-    }
-
-    private static float UpgradeSpeed(PlayerData data)
-    {
-        PlayerInfo info = data.Info;
-        if (Time.FrameCount != sUpgradeFrame || info != sUpgradeInfo || info.VisitWorldId != sUpgradeWorldId)
-        {
-            sUpgradeFrame = Time.FrameCount;
-            sUpgradeInfo = info;
-            sUpgradeWorldId = info.VisitWorldId;
-            sUpgradeWorld = data.GetWorldData(-1);
-            sUpgradeLevel = int.MinValue;
-        }
-        if (sUpgradeWorld is null)
-        {
-            return 0f;
-        }
-        if (sUpgradeWorld.SpeedLevel != sUpgradeLevel)
-        {
-            sUpgradeLevel = sUpgradeWorld.SpeedLevel;
-            sUpgradeSpeed = DataConfig.Instance.GetSpeedCfg(sUpgradeLevel)?.Speed ?? 0f;
-        }
-        return sUpgradeSpeed;
     }
 
     public SceneNode? NormalTools => mNormalTools;
