@@ -59,4 +59,13 @@ public static class ArtKit
     }
 
     public static Quaternion Euler(float x, float y, float z) => Transform.FromEulerDegrees(new Vector3(x, y, z));
+
+    /// <summary>A steady pseudo-random number in [0, 1) from a seed it moves on, so a map's art rebuilds the same.</summary>
+    public static float Next(ref uint state)
+    {
+        state ^= state << 13;
+        state ^= state >> 17;
+        state ^= state << 5;
+        return (state >> 8) * (1f / 16777216f);
+    }
 }

@@ -31,12 +31,24 @@ public sealed class Backdrop : Component
         if (mSky is null || mHills is null || place == Place) return;
         Place = place;
         var foot = new Vector3(0f, SceneryBuilder.FOOT, place.Z);
-        mSky.Transform.LocalPosition = foot;
-        mSky.Transform.LocalScale = new Vector3(1f, place.Span, 1f);
-        mSky.NotifyBatch();
+        Quaternion lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, place.Tilt);
+        Stand(mSky, foot, lean, place.Span);
         mHills.Enabled = place.Room >= MIN_ROOM;
-        mHills.Transform.LocalPosition = foot;
-        mHills.Transform.LocalScale = new Vector3(1f, MathF.Max(place.Room, MIN_ROOM), 1f);
-        mHills.NotifyBatch();
+        Stand(mHills, foot, lean, MathF.Max(place.Room, MIN_ROOM));
+    }
+
+    // Places a part and turns its normals so that, leaned and stretched, they still point at the
+    // renderer's sun, which then draws its colours as they are.
+    private static void Stand(MeshRenderer part, Vector3 foot, Quaternion lean, float height)
+    {
+        Transform t = part.Transform;
+        t.LocalPosition = foot;
+        t.LocalRotation = lean;
+        t.LocalScale = new Vector3(1f, height, 1f);
+        if (part.Mesh is { } mesh && Matrix4x4.Invert(t.LocalToWorld, out Matrix4x4 back))
+        {
+            Array.Fill(mesh.Normals, Vector3.Normalize(Vector3.TransformNormal(LightRig.RendererSun, back)));
+        }
+        part.NotifyBatch();
     }
 }

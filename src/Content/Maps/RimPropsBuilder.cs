@@ -22,6 +22,27 @@ public static class RimPropsBuilder
     /// <summary>How far out from the pit's edge the fence runs.</summary>
     public const float FENCE_OUT = 0.5f;
 
+    /// <summary>The rim's props, placed from the map's number so each map differs and rebuilds the same.</summary>
+    public static Mesh Build(SceneCfg cfg, MapTheme theme)
+    {
+        var b = new MeshBuilder();
+        // The two framings a player looks at longest: the fresh map and the dug-out pit.
+        EnvironmentBuilder.CameraPose(cfg, 1, out Vector3 fresh, out Quaternion freshTurn);
+        EnvironmentBuilder.CameraPose(cfg, cfg.Height + 1, out Vector3 done, out Quaternion doneTurn);
+        bool Clear(Vector3 top) => !Behind(fresh, freshTurn, top) && !Behind(done, doneTurn, top);
+        Fence(b, cfg, theme, Clear);
+        Track(b, cfg, theme, Clear);
+        Decor(b, cfg, theme, Clear);
+        return b.Build("RimProps");
+    }
+
+    // Whether a prop's top shows behind the top bar or the progress bar (above the band the pit is framed in) from the camera.
+    private static bool Behind(Vector3 camera, Quaternion rotation, Vector3 top)
+    {
+        float v = SceneryBuilder.ViewHeight(camera, rotation, top);
+        return v > EnvironmentBuilder.BAND_TOP && v < 1.05f;
+    }
+
     // Posts with two rails along the far edge and both sides, lamp posts at the far corners and
     // half way along each side.
     private static void Fence(MeshBuilder b, SceneCfg cfg, MapTheme theme, Func<Vector3, bool> clear)
@@ -99,27 +120,6 @@ public static class RimPropsBuilder
         }
     }
 
-    /// <summary>The rim's props, placed from the map's number so each map differs and rebuilds the same.</summary>
-    public static Mesh Build(SceneCfg cfg, MapTheme theme)
-    {
-        var b = new MeshBuilder();
-        // The two framings a player looks at longest: the fresh map and the dug-out pit.
-        EnvironmentBuilder.CameraPose(cfg, 1, out Vector3 fresh, out Quaternion freshTurn);
-        EnvironmentBuilder.CameraPose(cfg, cfg.Height + 1, out Vector3 done, out Quaternion doneTurn);
-        bool Clear(Vector3 top) => !Behind(fresh, freshTurn, top) && !Behind(done, doneTurn, top);
-        Fence(b, cfg, theme, Clear);
-        Track(b, cfg, theme, Clear);
-        Decor(b, cfg, theme, Clear);
-        return b.Build("RimProps");
-    }
-
-    // Whether a prop's top shows behind the top bar or the progress bar (above the band the pit is framed in) from the camera.
-    private static bool Behind(Vector3 camera, Quaternion rotation, Vector3 top)
-    {
-        float v = SceneryBuilder.ViewHeight(camera, rotation, top);
-        return v > EnvironmentBuilder.BAND_TOP && v < 1.05f;
-    }
-
     // Themed decor along the outer edge of the rim, clear of the places the tables use nearer the
     // pit; on the far side never behind the backdrop, where nobody would see it.
     private static void Decor(MeshBuilder b, SceneCfg cfg, MapTheme theme, Func<Vector3, bool> clear)
@@ -131,8 +131,8 @@ public static class RimPropsBuilder
         int count = 10 + cfg.ResNo % 5;
         for (int i = 0; i < count; i++)
         {
-            float along = Next(ref seed) * 2f - 1f;
-            float inset = 0.6f + Next(ref seed) * 0.8f;
+            float along = ArtKit.Next(ref seed) * 2f - 1f;
+            float inset = 0.6f + ArtKit.Next(ref seed) * 0.8f;
             int side = i % 4;
             Vector3 p = side switch
             {
@@ -141,7 +141,7 @@ public static class RimPropsBuilder
                 2 => new Vector3(-W + inset, RIM_TOP, along * (L - 1f)),
                 _ => new Vector3(along * (W - 1f), RIM_TOP, -L + inset),
             };
-            float size = 0.7f + Next(ref seed) * 0.6f;
+            float size = 0.7f + ArtKit.Next(ref seed) * 0.6f;
             if (clear(p + new Vector3(0f, 1.4f * size, 0f))) Prop(b, theme, p, size, i);
         }
     }
@@ -196,13 +196,5 @@ public static class RimPropsBuilder
                 }
                 break;
         }
-    }
-
-    private static float Next(ref uint state)
-    {
-        state ^= state << 13;
-        state ^= state >> 17;
-        state ^= state << 5;
-        return (state >> 8) * (1f / 16777216f);
     }
 }

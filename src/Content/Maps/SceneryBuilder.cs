@@ -9,8 +9,9 @@ namespace Digging.Content.Maps;
 /// it, where the land meets the horizon: a sky running from a pale haze at the horizon to deep blue
 /// (or a warm glow, or an icy white) overhead, in front of it a far range faded into the haze and a
 /// nearer range in the world's own shapes: green hills with trees, red mesas, icy peaks.
-/// The backdrop is a flat wall square to the camera's view, so its horizon runs level across the
-/// screen, and wide enough that no window shape sees its end. <see cref="Backdrop"/> stands it
+/// The backdrop is a flat wall square to the camera's view (leaning back by the camera's pitch), so
+/// its horizon runs level across the screen and its trees stand upright, and wide enough that no
+/// window shape sees its end. <see cref="Backdrop"/> stands it
 /// where the camera sees the horizon just under the top bars, never in front of what the tables put
 /// on the rim, and sizes the ranges to stay under the bars; the pit camera places it again for the
 /// framing of each layer. Few, big triangles: the software renderer paints each pixel of it once.
@@ -24,7 +25,7 @@ public static class SceneryBuilder
     public const float HILLS_TOP_VIEW = 0.7f;
 
     /// <summary>Height of the backdrop's foot, a little under the land.</summary>
-    public const float FOOT = TerrainBuilder.RIM_TOP - 0.05f;
+    public const float FOOT = TerrainBuilder.RIM_TOP - 0.1f;
 
     /// <summary>How far the backdrop reaches to either side, enough for any window the game opens.</summary>
     private const float HALF_WIDTH = 320f;
@@ -46,10 +47,14 @@ public static class SceneryBuilder
         Vector3 ray = forward + up * (HORIZON_VIEW * tanV);
         float t = ray.Y < -1e-4f ? (TerrainBuilder.RIM_TOP - camera.Y) / ray.Y : 1000f;
         float z = MathF.Max(camera.Z + ray.Z * t, NearestZ(cfg));
-        // World heights on the backdrop for heights on screen: near enough linear over it.
-        float horizon = ViewHeight(camera, rotation, new Vector3(0f, TerrainBuilder.RIM_TOP, z));
-        float perUnit = MathF.Max(ViewHeight(camera, rotation, new Vector3(0f, TerrainBuilder.RIM_TOP + 1f, z)) - horizon, 1e-3f);
-        return new BackdropPlace(z, MathF.Max(HILLS_TOP_VIEW - horizon, 0f) / perUnit, MathF.Max((1f - horizon) / perUnit, 1f));
+        // Leaning back square to the view, upright things on it (trees) stay upright on screen
+        // instead of leaning in towards the bottom as the camera looks down on them.
+        float tilt = MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f));
+        var foot = new Vector3(0f, TerrainBuilder.RIM_TOP, z);
+        // Heights up the backdrop for heights on screen: near enough linear over it.
+        float horizon = ViewHeight(camera, rotation, foot);
+        float perUnit = MathF.Max(ViewHeight(camera, rotation, foot + up) - horizon, 1e-3f);
+        return new BackdropPlace(z, MathF.Max(HILLS_TOP_VIEW - horizon, 0f) / perUnit, MathF.Max((1f - horizon) / perUnit, 1f), tilt);
     }
 
     /// <summary>How high a point shows on screen from a camera, in view units (−1 bottom … 1 top).</summary>
@@ -118,28 +123,29 @@ public static class SceneryBuilder
     public static Mesh BuildHillsMesh(SceneCfg cfg, MapTheme theme)
     {
         var b = new MeshBuilder();
-        Ranges(b, theme, 0f, 0f, 1f, (uint)(cfg.ResNo * 48271 + 11));
+        Ranges(b, theme, (uint)(cfg.ResNo * 48271 + 11));
         return b.BuildUnshaded("Hills");
     }
 
-    // The world's own ranges, nearest first, so the sky behind them is left unpainted.
-    private static void Ranges(MeshBuilder b, MapTheme theme, float z, float ground, float room, uint seed)
+    // The world's own ranges a hair in front of the sky (z < 0; leaned back with it, more would lift
+    // their feet off the land), nearest first.
+    private static void Ranges(MeshBuilder b, MapTheme theme, uint seed)
     {
         switch (theme.DecorKind)
         {
             case 1:
-                Range(b, z - 0.6f, ground, room * 0.62f, theme.DecorAccent, MeshBuilder.Mix(theme.DecorAccent, theme.RimTop, 0.35f), seed, RangeShape.Mesas);
-                Range(b, z - 0.3f, ground, room * 0.95f, MeshBuilder.Mix(theme.DecorAccent, theme.Haze, 0.5f), MeshBuilder.Mix(theme.RimTop, theme.Haze, 0.55f), seed * 7 + 1, RangeShape.Mesas);
+                Range(b, -0.04f, 0.62f, theme.DecorAccent, MeshBuilder.Mix(theme.DecorAccent, theme.RimTop, 0.35f), seed, RangeShape.Mesas);
+                Range(b, -0.02f, 0.95f, MeshBuilder.Mix(theme.DecorAccent, theme.Haze, 0.5f), MeshBuilder.Mix(theme.RimTop, theme.Haze, 0.55f), seed * 7 + 1, RangeShape.Mesas);
                 break;
             case 2:
                 // Blue ice under white caps.
-                Range(b, z - 0.6f, ground, room * 0.6f, MeshBuilder.Shade(theme.StoneMid, 0.9f), Color.White, seed, RangeShape.Peaks);
-                Range(b, z - 0.3f, ground, room * 0.98f, MeshBuilder.Mix(theme.StoneHard, theme.Haze, 0.45f), MeshBuilder.Mix(theme.StoneMid, Color.White, 0.6f), seed * 7 + 1, RangeShape.Peaks);
+                Range(b, -0.04f, 0.6f, MeshBuilder.Shade(theme.StoneMid, 0.9f), Color.White, seed, RangeShape.Peaks);
+                Range(b, -0.02f, 0.98f, MeshBuilder.Mix(theme.StoneHard, theme.Haze, 0.45f), MeshBuilder.Mix(theme.StoneMid, Color.White, 0.6f), seed * 7 + 1, RangeShape.Peaks);
                 break;
             default:
-                Trees(b, z - 0.9f, ground, room * 0.42f, theme.Decor, seed * 3 + 5);
-                Range(b, z - 0.6f, ground, room * 0.4f, MeshBuilder.Mix(theme.Decor, theme.RimTop, 0.5f), MeshBuilder.Mix(theme.RimTop, theme.Haze, 0.1f), seed, RangeShape.Hills);
-                Range(b, z - 0.3f, ground, room * 0.95f, MeshBuilder.Mix(theme.Decor, theme.Haze, 0.45f), MeshBuilder.Mix(theme.RimTop, theme.Haze, 0.55f), seed * 7 + 1, RangeShape.Hills);
+                Trees(b, -0.06f, 0.42f, theme.Decor, seed * 3 + 5);
+                Range(b, -0.04f, 0.4f, MeshBuilder.Mix(theme.Decor, theme.RimTop, 0.5f), MeshBuilder.Mix(theme.RimTop, theme.Haze, 0.1f), seed, RangeShape.Hills);
+                Range(b, -0.02f, 0.95f, MeshBuilder.Mix(theme.Decor, theme.Haze, 0.45f), MeshBuilder.Mix(theme.RimTop, theme.Haze, 0.55f), seed * 7 + 1, RangeShape.Hills);
                 break;
         }
     }
@@ -157,10 +163,10 @@ public static class SceneryBuilder
     // The steps across a range: fine in the middle, where a portrait window looks, coarser out to the sides.
     private static float Step(float x) => 1.1f + MathF.Abs(x) * 0.09f;
 
-    // One range along the backdrop at z: its foot below the ground, its ridge up to 'height', shaded from foot to ridge.
-    private static void Range(MeshBuilder b, float z, float ground, float height, Color foot, Color ridge, uint seed, RangeShape shape)
+    // One range along the backdrop at z: its foot on the ground, its ridge up to 'height', shaded from foot to ridge.
+    private static void Range(MeshBuilder b, float z, float height, Color foot, Color ridge, uint seed, RangeShape shape)
     {
-        float phase = Next(ref seed) * 40f;
+        float phase = ArtKit.Next(ref seed) * 40f;
         float x = -HALF_WIDTH;
         float h = Ridge(x, phase, height, shape);
         while (x < HALF_WIDTH)
@@ -168,7 +174,7 @@ public static class SceneryBuilder
             float nx = MathF.Min(x + Step(x) * (shape == RangeShape.Peaks ? 1.4f : 1f), HALF_WIDTH);
             float nh = Ridge(nx, phase, height, shape);
             Color c0 = MeshBuilder.Mix(foot, ridge, h / MathF.Max(height, 1e-3f)), c1 = MeshBuilder.Mix(foot, ridge, nh / MathF.Max(height, 1e-3f));
-            b.Quad(new(x, ground, z), new(x, ground + h, z), new(nx, ground + nh, z), new(nx, ground, z), -Vector3.UnitZ, foot, c0, c1, foot, MeshFaces.None);
+            b.Quad(new(x, 0f, z), new(x, h, z), new(nx, nh, z), new(nx, 0f, z), -Vector3.UnitZ, foot, c0, c1, foot, MeshFaces.None);
             x = nx;
             h = nh;
         }
@@ -198,29 +204,22 @@ public static class SceneryBuilder
         }
     }
 
-    // Round-topped trees standing along the foot of the near hills: a trunk and two stacked crowns each, flat.
-    private static void Trees(MeshBuilder b, float z, float ground, float height, Color leaves, uint seed)
+    // Round-topped trees standing along the foot of the near hills: a trunk and two stacked crowns
+    // each, flat, each piece in one colour (a shade across a quad would lean the crown). Their heights stretch with the backdrop; their widths are in world units.
+    private static void Trees(MeshBuilder b, float z, float height, Color leaves, uint seed)
     {
         Color trunk = Color.FromRgba(0x6A4A30FF);
-        Color dark = MeshBuilder.Shade(leaves, 0.82f);
+        Color light = MeshBuilder.Shade(leaves, 1.12f);
+        Vector3 n = -Vector3.UnitZ;
         float x = -70f;
         while (x < 70f)
         {
-            float h = height * (0.7f + 0.3f * Next(ref seed));
-            float w = h * 0.36f;
-            Vector3 n = -Vector3.UnitZ;
-            b.Quad(new(x - w * 0.12f, ground, z), new(x - w * 0.12f, ground + h * 0.35f, z), new(x + w * 0.12f, ground + h * 0.35f, z), new(x + w * 0.12f, ground, z), n, trunk, MeshFaces.None);
-            b.Quad(new(x - w, ground + h * 0.3f, z), new(x - w * 0.7f, ground + h * 0.75f, z), new(x + w * 0.7f, ground + h * 0.75f, z), new(x + w, ground + h * 0.3f, z), n, dark, leaves, leaves, dark, MeshFaces.None);
-            b.Quad(new(x - w * 0.7f, ground + h * 0.75f, z), new(x - w * 0.25f, ground + h, z), new(x + w * 0.25f, ground + h, z), new(x + w * 0.7f, ground + h * 0.75f, z), n, leaves, MeshBuilder.Shade(leaves, 1.12f), MeshBuilder.Shade(leaves, 1.12f), leaves, MeshFaces.None);
-            x += 2.2f + Next(ref seed) * 4.5f + MathF.Abs(x) * 0.05f;
+            float h = height * (0.7f + 0.3f * ArtKit.Next(ref seed));
+            float w = 0.45f + 0.25f * ArtKit.Next(ref seed);
+            b.Quad(new(x - w * 0.12f, 0f, z), new(x - w * 0.12f, h * 0.35f, z), new(x + w * 0.12f, h * 0.35f, z), new(x + w * 0.12f, 0f, z), n, trunk, MeshFaces.None);
+            b.Quad(new(x - w, h * 0.3f, z), new(x - w * 0.7f, h * 0.75f, z), new(x + w * 0.7f, h * 0.75f, z), new(x + w, h * 0.3f, z), n, leaves, MeshFaces.None);
+            b.Quad(new(x - w * 0.7f, h * 0.75f, z), new(x - w * 0.25f, h, z), new(x + w * 0.25f, h, z), new(x + w * 0.7f, h * 0.75f, z), n, light, MeshFaces.None);
+            x += 2.2f + ArtKit.Next(ref seed) * 4.5f + MathF.Abs(x) * 0.05f;
         }
-    }
-
-    private static float Next(ref uint state)
-    {
-        state ^= state << 13;
-        state ^= state >> 17;
-        state ^= state << 5;
-        return (state >> 8) * (1f / 16777216f);
     }
 }

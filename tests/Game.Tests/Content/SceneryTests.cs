@@ -25,8 +25,9 @@ public sealed class SceneryTests
             EnvironmentBuilder.CameraPose(cfg, d, out Vector3 camera, out _);
             // The backdrop as it stands for this framing.
             BackdropPlace place = SceneryBuilder.PlaceFor(cfg, d);
-            Matrix4x4 skyAt = Matrix4x4.CreateScale(1f, place.Span, 1f) * Matrix4x4.CreateTranslation(0f, SceneryBuilder.FOOT, place.Z);
-            Matrix4x4 hillsAt = Matrix4x4.CreateScale(1f, MathF.Max(place.Room, 0.01f), 1f) * Matrix4x4.CreateTranslation(0f, SceneryBuilder.FOOT, place.Z);
+            Matrix4x4 stand = Matrix4x4.CreateRotationX(place.Tilt) * Matrix4x4.CreateTranslation(0f, SceneryBuilder.FOOT, place.Z);
+            Matrix4x4 skyAt = Matrix4x4.CreateScale(1f, place.Span, 1f) * stand;
+            Matrix4x4 hillsAt = Matrix4x4.CreateScale(1f, MathF.Max(place.Room, 0.01f), 1f) * stand;
 
             // Whatever the tables stand on the rim stays in front of it.
             foreach (List<float> p in places.Where(p => p.Count >= 3))
