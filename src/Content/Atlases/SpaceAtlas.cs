@@ -26,11 +26,13 @@ public static class SpaceAtlas
     private static readonly Color GoldDark = Color.FromRgba(0xd08a2eff);
 
     private static List<Sprite?>? sDrawn;
+    // A headless run's blank sprites are kept for headless runs only.
+    private static bool sDrawnHeadless;
 
     /// <summary>Every sprite of the list, drawn once per process.</summary>
     public static List<Sprite?> Build()
     {
-        if (sDrawn is null)
+        if (sDrawn is null || sDrawnHeadless != Application.IsHeadless)
         {
             var sprites = new List<Sprite?>
             {
@@ -52,6 +54,7 @@ public static class SpaceAtlas
                 sprites.Add(World("world" + first.WorldId.ToString(CultureInfo.InvariantCulture), first));
             }
             sDrawn = sprites;
+            sDrawnHeadless = Application.IsHeadless;
         }
         return new List<Sprite?>(sDrawn);
     }

@@ -13,11 +13,13 @@ public static class SpaceIconAtlas
     public const int SIZE = 120;
 
     private static List<Sprite?>? sDrawn;
+    // A headless run's blank sprites are kept for headless runs only.
+    private static bool sDrawnHeadless;
 
     /// <summary>One icon per Scene row. Drawn once per process: the pictures depend only on the shipped rows.</summary>
     public static List<Sprite?> Build()
     {
-        if (sDrawn is null)
+        if (sDrawn is null || sDrawnHeadless != Application.IsHeadless)
         {
             IReadOnlyList<SceneCfg> scenes = Maps.MapTables.Scenes;
             var sprites = new List<Sprite?>(scenes.Count);
@@ -26,6 +28,7 @@ public static class SpaceIconAtlas
                 sprites.Add(Draw(scenes[i]));
             }
             sDrawn = sprites;
+            sDrawnHeadless = Application.IsHeadless;
         }
         return new List<Sprite?>(sDrawn);
     }

@@ -7,17 +7,19 @@ namespace Digging.Content;
 /// A small RGBA canvas for drawing sprites by code: rounded boxes, circles, rings and polygons with
 /// vertical gradients, each filled by a signed distance with a one-pixel soft edge and blended over
 /// what is already drawn. Pixels stay in floats until <see cref="ToSprite"/>, so layers don't pile up
-/// rounding.
+/// rounding. A headless run sees no sprite: its canvases keep their size and paint nothing.
 /// </summary>
 public sealed class SpriteCanvas
 {
     private readonly float[] mPixels;
+    private readonly bool mPaints;
 
     public SpriteCanvas(int width, int height)
     {
         Width = width;
         Height = height;
-        mPixels = new float[width * height * 4];
+        mPaints = !Application.IsHeadless;
+        mPixels = mPaints ? new float[width * height * 4] : [];
     }
 
     public int Width { get; }
@@ -73,6 +75,10 @@ public sealed class SpriteCanvas
     /// <summary>Blends <paramref name="source"/> over this canvas with its top-left pixel at (<paramref name="x"/>, <paramref name="y"/>).</summary>
     public SpriteCanvas Paste(SpriteCanvas source, int x, int y)
     {
+        if (!mPaints || !source.mPaints)
+        {
+            return this;
+        }
         for (int sy = 0; sy < source.Height; sy++)
         {
             int py = y + sy;
@@ -96,7 +102,7 @@ public sealed class SpriteCanvas
 
     public Sprite ToSprite(string name)
     {
-        byte[] bytes = new byte[mPixels.Length];
+        byte[] bytes = new byte[Width * Height * 4];
         for (int i = 0; i < mPixels.Length; i++)
         {
             bytes[i] = (byte)Math.Clamp((int)MathF.Round(mPixels[i] * 255f), 0, 255);
@@ -106,6 +112,10 @@ public sealed class SpriteCanvas
 
     private SpriteCanvas Fill(float y0, float y1, Color top, Color bottom, Func<float, float, float> distance)
     {
+        if (!mPaints)
+        {
+            return this;
+        }
         float span = MathF.Max(1f, y1 - y0);
         // Every shape lies between y0 and y1: rows further away than their soft edge stay untouched.
         int first = Math.Max(0, (int)MathF.Floor(y0) - 1);
@@ -129,6 +139,10 @@ public sealed class SpriteCanvas
 
     private SpriteCanvas Clip(Func<float, float, float> distance)
     {
+        if (!mPaints)
+        {
+            return this;
+        }
         for (int py = 0; py < Height; py++)
         {
             for (int px = 0; px < Width; px++)

@@ -85,7 +85,7 @@ public static class EffectContent
                 ring.SetParent(root, false);
                 ring.RectTransform!.SizeDelta = new Vector2(120f, 120f);
                 Image image = ring.AddComponent<Image>();
-                image.Sprite = sTapRing ??= new SpriteCanvas(128, 128).Ring(64f, 64f, 50f, 62f, Color.White).ToSprite("tap_ring");
+                image.Sprite = TapRingSprite();
                 image.RaycastTarget = false;
                 ring.AddComponent<TapRing>().Setup(image, i * 0.5f);
             }
@@ -150,5 +150,20 @@ public static class EffectContent
             service.IncreaseAllocateSize = Math.Max(1, preAllocate);
             return root;
         }));
+    }
+
+    /// <summary>The tap ring, painted once; a headless run's blank one is not kept for a run that draws.</summary>
+    private static Sprite TapRingSprite()
+    {
+        if (sTapRing is { } painted)
+        {
+            return painted;
+        }
+        Sprite ring = new SpriteCanvas(128, 128).Ring(64f, 64f, 50f, 62f, Color.White).ToSprite("tap_ring");
+        if (!Application.IsHeadless)
+        {
+            sTapRing = ring;
+        }
+        return ring;
     }
 }
