@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Engines;
 
 namespace Digging.Bench;
 
@@ -9,7 +8,7 @@ namespace Digging.Bench;
 /// steady point (crew complete, a minute and a half of digging) and measures 900 frames of play.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 8, invocationCount: 1)]
+[Config(typeof(GameJitConfig))]
 public class HeadlessFrameBenchmark
 {
     private const int FRAMES = 900;
