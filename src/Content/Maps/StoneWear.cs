@@ -59,6 +59,12 @@ public sealed class StoneWear : Component
             mHost = host;
             host.AfterFrame += AfterFrame;
         }
+        if (!Application.IsHeadless)
+        {
+            // Every copy made while the map loads, so the first blows of play build none.
+            while (mStrikes.Count < STRIKES && AddCopy(mStrikes, EffectContent.STRIKE)) { }
+            while (mBreaks.Count < BREAKS && AddCopy(mBreaks, EffectContent.BREAK)) { }
+        }
     }
 
     /// <summary>Stones being watched now (under a pick).</summary>
@@ -168,13 +174,7 @@ public sealed class StoneWear : Component
     // Restarts the next copy of an effect at the stone, 'lift' above its centre, its first emitter in the stone's colour.
     private void Throw(List<SceneNode> ring, ref int next, int size, string path, MeshRenderer stone, float lift)
     {
-        if (ring.Count < size)
-        {
-            if (Resources.Load<Template>(path) is not { } template) return;
-            SceneNode copy = template.Instantiate();
-            copy.SetParent(Holder(), false);
-            ring.Add(copy);
-        }
+        if (ring.Count < size && !AddCopy(ring, path)) return;
         SceneNode fx = ring[next];
         next = (next + 1) % size;
         fx.Transform.Position = stone.Transform.Position + new Vector3(0f, lift, 0f);
@@ -192,6 +192,20 @@ public sealed class StoneWear : Component
             emitters[i].Stop(true);
             emitters[i].Play();
         }
+    }
+
+    // A still copy of the effect for the ring; false when the effect cannot be loaded.
+    private bool AddCopy(List<SceneNode> ring, string path)
+    {
+        if (Resources.Load<Template>(path) is not { } template) return false;
+        SceneNode copy = template.Instantiate();
+        copy.SetParent(Holder(), false);
+        if (copy.GetComponent<ParticlePoolService>() is { } service)
+        {
+            foreach (ParticleSystem emitter in service.CachedPS) emitter.Stop(true);
+        }
+        ring.Add(copy);
+        return true;
     }
 
     protected override void OnDestroy()
