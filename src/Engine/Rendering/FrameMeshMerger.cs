@@ -14,13 +14,17 @@ public sealed class FrameMeshMerger
     private readonly List<Part> mParts = new();
     private int mUsed;
 
+    // A new mesh starts with room for a crew's worth of parts, so the arrays do not grow (a large
+    // allocation at once) when a few more figures or stones come into view in the middle of play.
+    private const int FIRST_VERTICES = 16384;
+
     private sealed class Part
     {
         public readonly Mesh Mesh = new([], [], []) { Name = "FrameMeshMerger" };
-        public Vector3[] Positions = [];
-        public Vector3[] Normals = [];
-        public Color[] Colors = [];
-        public ushort[] Indices = [];
+        public Vector3[] Positions = new Vector3[FIRST_VERTICES];
+        public Vector3[] Normals = new Vector3[FIRST_VERTICES];
+        public Color[] Colors = new Color[FIRST_VERTICES];
+        public ushort[] Indices = new ushort[FIRST_VERTICES * 3];
         public int VertexCount;
         public int IndexCount;
 
