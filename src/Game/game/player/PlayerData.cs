@@ -136,9 +136,11 @@ public sealed class PlayerData : Singleton<PlayerData>
         // The absence is judged; the quit time leaves the disk, so a crash in this run pays nothing for it.
         if (mIsQuitTimeStored) Write(away: false, wait: false, replace: true);
 
-        // The serializer builds its picture of the record on first use, about 180 KB of one-time
-        // work; doing it while loading keeps that out of the first auto-save in the middle of play.
+        // The serializer builds its picture of the record (and of the statistics saved with it) on
+        // first use, about 180 KB and 100 KB of one-time work; doing it while loading keeps that out
+        // of the first auto-save in the middle of play.
         Json.ToJson(mInfo);
+        StatsData.Instance.ToText();
     }
 
     /// <summary>Writes the record and waits until it is on disk. A failure is logged and told, never thrown.</summary>
