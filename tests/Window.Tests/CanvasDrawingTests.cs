@@ -126,6 +126,29 @@ public sealed class CanvasDrawingTests
     }
 
     [DisplayFact]
+    public void A_turned_image_is_drawn_turned_at_its_own_size()
+    {
+        const float half = 100f;
+        Vector2 centre = new(375f, 667f);
+        using Screenshot shot = Shoot("turned", canvas =>
+        {
+            SceneNode square = Box(canvas, "Square", centre.X - half, centre.Y - half, 2 * half, 2 * half);
+            square.AddComponent<Image>().Color = Color.White;
+            // Turned about its centre.
+            RectTransform rt = square.RectTransform!;
+            rt.Pivot = new Vector2(0.5f, 0.5f);
+            rt.AnchoredPosition += new Vector2(half, half);
+            square.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        });
+
+        // A diamond: its tips reach 1.41 half-sizes along the axes, its sides pass the old corners.
+        foreach (Vector2 d in new[] { new Vector2(1.3f, 0f), new Vector2(-1.3f, 0f), new Vector2(0f, 1.3f), new Vector2(0f, -1.3f), Vector2.Zero })
+            Assert.True(shot.AtCanvas(centre + d * half).R > 240, "inside the diamond at " + d);
+        foreach (Vector2 d in new[] { new Vector2(0.9f, 0.9f), new Vector2(-0.9f, 0.9f), new Vector2(0.9f, -0.9f), new Vector2(-0.9f, -0.9f) })
+            Assert.True(Screenshot.IsBlack(shot.AtCanvas(centre + d * half)), "outside the diamond at " + d + ": " + shot.AtCanvas(centre + d * half));
+    }
+
+    [DisplayFact]
     public void Nested_masks_clip_to_their_overlap()
     {
         using Screenshot shot = Shoot("masks", canvas =>

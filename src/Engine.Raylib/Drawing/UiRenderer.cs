@@ -127,6 +127,7 @@ public sealed class UiRenderer
         if (image.Type != ImageType.Filled || image.FillAmount >= 1f)
         {
             if (image.Node.GetComponent<IMeshModifier>() is { } modifier) DrawModified(image, rt, modifier, rect, tex, src, alpha);
+            else if (rt.GetCanvasQuad() is { IsTurned: true } quad) DrawTurned(tex, src, quad, tint);
             else RL.DrawTexturePro(tex, src, ToTexture(rect), Vector2.Zero, 0f, tint);
             return;
         }
@@ -161,6 +162,17 @@ public sealed class UiRenderer
 
     // The image's quad, rewritten by the mesh modifier on its node (a gradient colours its corners,
     // a mirror adds a second half), sent as quads whose last corner repeats the third like the fan below.
+    // A turned image (the offered boosts' circles) drawn at its own size about its centre; its
+    // canvas rectangle is only the bounds of the turned corners.
+    private void DrawTurned(Texture2D tex, Rectangle src, CanvasQuad quad, RlColor tint)
+    {
+        Vector2 c = quad.Centre;
+        float w = quad.Width, h = quad.Height;
+        // Texture rows run down, so a counter-clockwise turn on the canvas is clockwise there.
+        float degrees = -quad.Angle * 180f / MathF.PI;
+        RL.DrawTexturePro(tex, src, new Rectangle(c.X, mHeight - c.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), degrees, tint);
+    }
+
     private void DrawModified(Image image, RectTransform rt, IMeshModifier modifier, RectF rect, Texture2D tex, Rectangle src, float alpha)
     {
         RectF own = rt.Rect;

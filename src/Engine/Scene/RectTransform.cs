@@ -77,6 +77,15 @@ public sealed class RectTransform : Transform
     /// </summary>
     public RectF GetCanvasRect()
     {
+        CanvasQuad q = GetCanvasQuad();
+        Vector2 min = Vector2.Min(Vector2.Min(q.LowerLeft, q.LowerRight), Vector2.Min(q.UpperLeft, q.UpperRight));
+        Vector2 max = Vector2.Max(Vector2.Max(q.LowerLeft, q.LowerRight), Vector2.Max(q.UpperLeft, q.UpperRight));
+        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    /// <summary>The rectangle's four corners in the units of its canvas, turned and scaled as the node and its ancestors are.</summary>
+    public CanvasQuad GetCanvasQuad()
+    {
         RectTransform root = this;
         Matrix4x4 toRoot = Matrix4x4.Identity;
         for (RectTransform? r = this; r is not null; r = r.ParentRect)
@@ -87,13 +96,11 @@ public sealed class RectTransform : Transform
         RectF own = Rect;
         RectF rootRect = root.Rect;
         Vector2 origin = new(-rootRect.X, -rootRect.Y);
-        Vector2 a = Corner(own.X, own.Y, toRoot);
-        Vector2 b = Corner(own.X + own.Width, own.Y, toRoot);
-        Vector2 c = Corner(own.X, own.Y + own.Height, toRoot);
-        Vector2 d = Corner(own.X + own.Width, own.Y + own.Height, toRoot);
-        Vector2 min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)) + origin;
-        Vector2 max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)) + origin;
-        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        return new CanvasQuad(
+            Corner(own.X, own.Y, toRoot) + origin,
+            Corner(own.X + own.Width, own.Y, toRoot) + origin,
+            Corner(own.X, own.Y + own.Height, toRoot) + origin,
+            Corner(own.X + own.Width, own.Y + own.Height, toRoot) + origin);
     }
 
     private static Vector2 Corner(float x, float y, Matrix4x4 m)
