@@ -64,6 +64,17 @@ public sealed class StoneWear : Component
             // Every copy made while the map loads, so the first blows of play build none.
             while (mStrikes.Count < STRIKES && AddCopy(mStrikes, EffectContent.STRIKE)) { }
             while (mBreaks.Count < BREAKS && AddCopy(mBreaks, EffectContent.BREAK)) { }
+            // So are the cracks of every layer and stage, and a set of cracks and a watch for each
+            // miner who may be picking at a stone at the same moment: a layer's first crack in
+            // play builds no mesh, and a busy moment of the crew builds no node.
+            for (int d = 1; d <= cfg.Height; d++)
+            {
+                for (int stage = 1; stage <= STAGES; stage++) CrackMesh(d, stage);
+            }
+            int crew = LargestCrew();
+            mWorn.Capacity = Math.Max(mWorn.Capacity, crew);
+            while (mSpareWorn.Count < crew) mSpareWorn.Push(new Worn());
+            while (mSpareCracks.Count < crew) mSpareCracks.Push(SpareCracks());
         }
     }
 
@@ -137,13 +148,28 @@ public sealed class StoneWear : Component
         w.Stage = stage;
         if (!w.Cracks.IsAlive())
         {
-            w.Cracks = NextSpare() ?? ArtKit.Part("Cracks", Holder(), CrackMesh(1, 1), Vector3.Zero);
+            w.Cracks = NextSpare() ?? SpareCracks();
             w.Cracks.Transform.Position = w.Stone.Transform.Position;
             w.Cracks.Transform.LocalScale = w.Stone.Transform.LocalScale;
             w.Cracks.SetActive(true);
         }
         int layer = int.TryParse(w.Stone.Node.Parent?.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int d) ? d : 1;
         w.Cracks.GetComponent<MeshRenderer>()!.Mesh = CrackMesh(layer, stage);
+    }
+
+    // The most miners that may be at work: the worker table's largest crew, or a developer's --crew.
+    private static int LargestCrew()
+    {
+        int crew = GameSettings.CrewSize;
+        foreach (WorkerCfg worker in DataConfig.Instance.WorkerCfgMap.Values) crew = Math.Max(crew, worker.Workers);
+        return crew;
+    }
+
+    private SceneNode SpareCracks()
+    {
+        SceneNode cracks = ArtKit.Part("Cracks", Holder(), CrackMesh(1, 1), Vector3.Zero);
+        cracks.SetActive(false);
+        return cracks;
     }
 
     private SceneNode? NextSpare()
