@@ -265,6 +265,9 @@ public sealed class StoneWear : Component
         }
         mesh = b.BuildLit("Cracks" + stage.ToString(CultureInfo.InvariantCulture), LightRig.For(mCfg!), 0.5f - layer);
         mCrackMeshes.Add(key, mesh);
+        // A still holder keeps the mesh in use while the map stands: a stone passing on to its next
+        // stage would otherwise leave it unused, its GPU copy freed and uploaded again for the next.
+        ArtKit.Part("CrackKeep", Holder(), mesh, Vector3.Zero).GetComponent<MeshRenderer>()!.Enabled = false;
         return mesh;
     }
 
