@@ -4,12 +4,12 @@ using Digging.Engine;
 namespace Digging.Content.Maps;
 
 /// <summary>
-/// The props on the mine's rim, one static mesh with the terrain: a low wooden fence with lamp
+/// The props on the mine's rim, static parts of the terrain's batch: a low wooden fence with lamp
 /// posts round the far and side edges of the pit (the near edge stays open for the crew and the
 /// view), a stretch of rails with two ore carts behind the row where the ornaments stand, and the
 /// world's own decor along the outer rim (trees and boulders, cacti and mesas, ice spikes and snow
 /// mounds). Everything stands clear of the places the tables use and of the pit, so no prop hides a
-/// row being dug, and what would stand behind the screen's bars on a fresh or a dug-out map is left out.
+/// row being dug, and what would stand behind the screen's bars at a layer's framing is left out of it.
 /// </summary>
 public static class RimPropsBuilder
 {
@@ -22,47 +22,103 @@ public static class RimPropsBuilder
     /// <summary>How far out from the pit's edge the fence runs.</summary>
     public const float FENCE_OUT = 0.5f;
 
-    /// <summary>The rim's props, placed from the map's number so each map differs and rebuilds the same.</summary>
-    public static Mesh Build(SceneCfg cfg, MapTheme theme)
+    /// <summary>Where the main screen's left column of round buttons covers the view at the design shape, in view units (−1 … 1): its right edge and its top and bottom.</summary>
+    public const float COLUMN_RIGHT = -1f + 2f * 140f / 720f;
+    public const float COLUMN_TOP = 1f - 2f * 236f / 1280f;
+    public const float COLUMN_BOTTOM = 1f - 2f * 650f / 1280f;
+
+    /// <summary>
+    /// The rim's props, placed from the map's number so each map differs and rebuilds the same, in
+    /// groups by the framings they show at: a prop that would show behind the top bar or the progress
+    /// bar while a layer is framed, or while the camera glides there from the layer above, is left
+    /// out of that layer's picture, and the decor also where it would stand behind the left column of
+    /// buttons. The groups change only when the camera frames a new layer.
+    /// </summary>
+    public static RimPropGroup[] Build(SceneCfg cfg, MapTheme theme)
     {
-        var b = new MeshBuilder();
-        // The two framings a player looks at longest: the fresh map and the dug-out pit.
-        EnvironmentBuilder.CameraPose(cfg, 1, out Vector3 fresh, out Quaternion freshTurn);
-        EnvironmentBuilder.CameraPose(cfg, cfg.Height + 1, out Vector3 done, out Quaternion doneTurn);
-        bool Clear(Vector3 top) => !Behind(fresh, freshTurn, top) && !Behind(done, doneTurn, top);
-        Fence(b, cfg, theme, Clear);
-        Track(b, cfg, theme, Clear);
-        Decor(b, cfg, theme, Clear);
-        return b.Build("RimProps");
+        var props = new Props(cfg);
+        Fence(props, cfg, theme);
+        Track(props, cfg, theme);
+        Decor(props, cfg, theme);
+        return props.Build();
     }
 
-    // Whether a prop's top shows behind the top bar or the progress bar (above the band the pit is framed in) from the camera.
-    private static bool Behind(Vector3 camera, Quaternion rotation, Vector3 top)
+    // Sorts the props into a mesh for each set of framings they show at.
+    private sealed class Props
     {
-        float v = SceneryBuilder.ViewHeight(camera, rotation, top);
-        return v > EnvironmentBuilder.BAND_TOP && v < 1.05f;
+        private readonly Vector3[] mCameras;
+        private readonly Quaternion[] mTurns;
+        private readonly Dictionary<ulong, MeshBuilder> mGroups = [];
+
+        public Props(SceneCfg cfg)
+        {
+            int framings = Math.Min(cfg.Height + 1, 64);
+            mCameras = new Vector3[framings];
+            mTurns = new Quaternion[framings];
+            for (int f = 0; f < framings; f++) EnvironmentBuilder.CameraPose(cfg, f + 1, out mCameras[f], out mTurns[f]);
+        }
+
+        /// <summary>The builder for a prop within the box min … max, or null where it shows at no framing.</summary>
+        public MeshBuilder? For(Vector3 min, Vector3 max, bool decor)
+        {
+            ulong framings = 0;
+            bool clearBefore = true;
+            for (int f = 0; f < mCameras.Length; f++)
+            {
+                bool clear = Clear(mCameras[f], mTurns[f], min, max, decor);
+                if (clear && clearBefore) framings |= 1UL << f;
+                clearBefore = clear;
+            }
+            if (framings == 0) return null;
+            if (!mGroups.TryGetValue(framings, out MeshBuilder? b)) mGroups[framings] = b = new MeshBuilder();
+            return b;
+        }
+
+        public RimPropGroup[] Build() => mGroups.Select(g => new RimPropGroup(g.Value.Build("RimProps"), g.Key)).ToArray();
+    }
+
+    // Whether a box shows clear of the top bar and the progress bar (above the band the pit is framed
+    // in) from the camera, and for the decor of the left column; wholly off the top of the view is clear.
+    private static bool Clear(Vector3 camera, Quaternion rotation, Vector3 min, Vector3 max, bool decor)
+    {
+        float low = float.MaxValue, high = float.MinValue, left = float.MaxValue;
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        // The screen's right as the renderer's view has it: the map's −x for a camera looking along +z.
+        Vector3 right = Vector3.Cross(forward, Vector3.Transform(Vector3.UnitY, rotation));
+        float tanH = MathF.Tan(EnvironmentBuilder.FIELD_OF_VIEW * 0.5f * MathF.PI / 180f) * EnvironmentBuilder.DESIGN_ASPECT;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            float v = SceneryBuilder.ViewHeight(camera, rotation, corner);
+            low = MathF.Min(low, v);
+            high = MathF.Max(high, v);
+            Vector3 d = corner - camera;
+            left = MathF.Min(left, Vector3.Dot(d, right) / (MathF.Max(Vector3.Dot(d, forward), 0.1f) * tanH));
+        }
+        if (low < 1f && high > EnvironmentBuilder.BAND_TOP) return false;
+        return !decor || left >= COLUMN_RIGHT || low >= COLUMN_TOP || high <= COLUMN_BOTTOM;
     }
 
     // Posts with two rails along the far edge and both sides, lamp posts at the far corners and
     // half way along each side.
-    private static void Fence(MeshBuilder b, SceneCfg cfg, MapTheme theme, Func<Vector3, bool> clear)
+    private static void Fence(Props props, SceneCfg cfg, MapTheme theme)
     {
         Color wood = MeshBuilder.Mix(Wood, theme.RimSide, 0.2f);
         float x = cfg.Width * 0.5f + FENCE_OUT, z = cfg.Length * 0.5f + FENCE_OUT;
         float near = -cfg.Length * 0.5f + 0.5f;
-        Run(b, new Vector2(-x, z), new Vector2(x, z), wood);
-        Run(b, new Vector2(-x, near), new Vector2(-x, z), wood);
-        Run(b, new Vector2(x, near), new Vector2(x, z), wood);
+        Run(props, new Vector2(-x, z), new Vector2(x, z), wood);
+        Run(props, new Vector2(-x, near), new Vector2(-x, z), wood);
+        Run(props, new Vector2(x, near), new Vector2(x, z), wood);
         foreach (Vector3 lamp in new[] { new Vector3(-x, RIM_TOP, z), new Vector3(x, RIM_TOP, z), new Vector3(-x, RIM_TOP, (near + z) * 0.5f), new Vector3(x, RIM_TOP, (near + z) * 0.5f) })
         {
-            if (clear(lamp + new Vector3(0f, LAMP_HEIGHT, 0f))) Lamp(b, lamp, lamp.X < 0f ? 1f : -1f);
+            Lamp(props, lamp, lamp.X < 0f ? 1f : -1f);
         }
     }
 
     private const float LAMP_HEIGHT = 1.55f;
 
-    // One straight run of fence from a to b (map x, z).
-    private static void Run(MeshBuilder b, Vector2 from, Vector2 to, Color wood)
+    // One straight run of fence from a to b (map x, z): a post at each end of every span, the two rails between them.
+    private static void Run(Props props, Vector2 from, Vector2 to, Color wood)
     {
         const float post = 0.09f, height = 0.5f, rail = 0.045f;
         float length = Vector2.Distance(from, to);
@@ -72,23 +128,31 @@ public static class RimPropsBuilder
         for (int i = 0; i <= posts; i++)
         {
             Vector2 p = Vector2.Lerp(from, to, i / (float)posts);
-            b.Box(new(p.X - post * 0.5f, RIM_TOP, p.Y - post * 0.5f), new(p.X + post * 0.5f, RIM_TOP + height, p.Y + post * 0.5f), wood, seen, MeshBuilder.Shade(wood, 1.1f));
+            var min = new Vector3(p.X - post * 0.5f, RIM_TOP, p.Y - post * 0.5f);
+            var max = new Vector3(p.X + post * 0.5f, RIM_TOP + height, p.Y + post * 0.5f);
+            props.For(min, max, false)?.Box(min, max, wood, seen, MeshBuilder.Shade(wood, 1.1f));
         }
-        var min = Vector2.Min(from, to);
-        var max = Vector2.Max(from, to);
-        for (int r = 0; r < 2; r++)
+        for (int i = 0; i < posts; i++)
         {
-            float y = RIM_TOP + 0.18f + r * 0.22f;
-            b.Box(new(min.X - rail, y, min.Y - rail), new(max.X + rail, y + rail * 1.4f, max.Y + rail), MeshBuilder.Shade(wood, 0.92f), seen);
+            Vector2 a = Vector2.Lerp(from, to, i / (float)posts), c = Vector2.Lerp(from, to, (i + 1) / (float)posts);
+            Vector2 lo = Vector2.Min(a, c) - new Vector2(rail), hi = Vector2.Max(a, c) + new Vector2(rail);
+            MeshBuilder? b = props.For(new(lo.X, RIM_TOP, lo.Y), new(hi.X, RIM_TOP + height, hi.Y), false);
+            for (int r = 0; r < 2 && b is not null; r++)
+            {
+                float y = RIM_TOP + 0.18f + r * 0.22f;
+                b.Box(new(lo.X, y, lo.Y), new(hi.X, y + rail * 1.4f, hi.Y), MeshBuilder.Shade(wood, 0.92f), seen);
+            }
         }
     }
 
     // A lamp post, its arm reaching towards the pit (side +1 right, -1 left) with a lit lantern.
-    private static void Lamp(MeshBuilder b, Vector3 p, float side)
+    private static void Lamp(Props props, Vector3 p, float side)
     {
         const MeshBuilder.Faces seen = MeshBuilder.Faces.NoBottom;
-        b.Box(p + new Vector3(-0.07f, 0f, -0.07f), p + new Vector3(0.07f, LAMP_HEIGHT, 0.07f), DarkWood, seen);
         float reach = 0.42f * side;
+        MeshBuilder? b = props.For(p + new Vector3(MathF.Min(0f, reach) - 0.12f, 0f, -0.13f), p + new Vector3(MathF.Max(0f, reach) + 0.12f, LAMP_HEIGHT, 0.13f), false);
+        if (b is null) return;
+        b.Box(p + new Vector3(-0.07f, 0f, -0.07f), p + new Vector3(0.07f, LAMP_HEIGHT, 0.07f), DarkWood, seen);
         b.Box(p + new Vector3(MathF.Min(0f, reach), 1.45f, -0.05f), p + new Vector3(MathF.Max(0f, reach), 1.53f, 0.05f), DarkWood, seen);
         Vector3 lantern = p + new Vector3(reach, 1.22f, 0f);
         b.Box(lantern + new Vector3(-0.12f, 0f, -0.12f), lantern + new Vector3(0.12f, 0.24f, 0.12f), Iron, seen, Iron);
@@ -96,11 +160,12 @@ public static class RimPropsBuilder
     }
 
     // A stretch of rails behind the ornaments' row with two carts on it, one of them loaded with ore.
-    private static void Track(MeshBuilder b, SceneCfg cfg, MapTheme theme, Func<Vector3, bool> clear)
+    private static void Track(Props props, SceneCfg cfg, MapTheme theme)
     {
         float z = cfg.Length * 0.5f + 2.6f;
         float half = cfg.Width * 0.5f + 0.5f;
-        if (!clear(new Vector3(0f, RIM_TOP + 0.84f, z))) return;
+        MeshBuilder? b = props.For(new(-half - 0.1f, RIM_TOP, z - 0.42f), new(half + 0.1f, RIM_TOP + 0.84f, z + 0.42f), false);
+        if (b is null) return;
         for (float x = -half; x <= half; x += 0.55f) b.Box(new(x - 0.09f, RIM_TOP, z - 0.42f), new(x + 0.09f, RIM_TOP + 0.03f, z + 0.42f), DarkWood, MeshBuilder.Faces.Top);
         b.Box(new(-half, RIM_TOP, z - 0.32f), new(half, RIM_TOP + 0.06f, z - 0.26f), Iron, MeshBuilder.Faces.Top | MeshBuilder.Faces.NegZ);
         b.Box(new(-half, RIM_TOP, z + 0.26f), new(half, RIM_TOP + 0.06f, z + 0.32f), Iron, MeshBuilder.Faces.Top | MeshBuilder.Faces.NegZ);
@@ -122,7 +187,7 @@ public static class RimPropsBuilder
 
     // Themed decor along the outer edge of the rim, clear of the places the tables use nearer the
     // pit; on the far side never behind the backdrop, where nobody would see it.
-    private static void Decor(MeshBuilder b, SceneCfg cfg, MapTheme theme, Func<Vector3, bool> clear)
+    private static void Decor(Props props, SceneCfg cfg, MapTheme theme)
     {
         uint seed = (uint)(cfg.ResNo * 7919 + 17);
         float W = cfg.Width;
@@ -142,7 +207,8 @@ public static class RimPropsBuilder
                 _ => new Vector3(along * (W - 1f), RIM_TOP, -L + inset),
             };
             float size = 0.7f + ArtKit.Next(ref seed) * 0.6f;
-            if (clear(p + new Vector3(0f, 1.4f * size, 0f))) Prop(b, theme, p, size, i);
+            MeshBuilder? b = props.For(p - new Vector3(0.6f * size, 0f, 0.6f * size), p + new Vector3(0.6f * size, 1.4f * size, 0.6f * size), true);
+            if (b is not null) Prop(b, theme, p, size, i);
         }
     }
 

@@ -8,7 +8,8 @@ namespace Digging.Content.Maps;
 /// top stones (what stands on the rim has its feet at +0.5), and for each layer the walls beside
 /// it and the ledge where the pit narrows under it (the floor under the last one), each its own
 /// part so that <see cref="PitReveal"/> can leave out what whole layers of stone still hide; and the
-/// props on the rim (<see cref="RimPropsBuilder"/>). All of it is one batch.
+/// props on the rim (<see cref="RimPropsBuilder"/>), a part for each set of framings they show at.
+/// All of it is one batch.
 /// The map rotates the terrain by -90° about y; the "Ground" child turns it back, so the
 /// geometry below is written in the map's own frame, the frame of the stones.
 /// </summary>
@@ -30,9 +31,15 @@ public static class TerrainBuilder
             string name = "Pit" + d.ToString(System.Globalization.CultureInfo.InvariantCulture);
             pit[d] = ArtKit.Part(name, ground, BuildPitLayerMesh(cfg, theme, d), Vector3.Zero, isStatic: true).GetComponent<MeshRenderer>()!;
         }
-        ArtKit.Part("Props", ground, RimPropsBuilder.Build(cfg, theme), Vector3.Zero, isStatic: true);
+        RimPropGroup[] groups = RimPropsBuilder.Build(cfg, theme);
+        var props = new (MeshRenderer, RimPropGroup)[groups.Length];
+        for (int i = 0; i < groups.Length; i++)
+        {
+            string name = "Props" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            props[i] = (ArtKit.Part(name, ground, groups[i].Mesh, Vector3.Zero, isStatic: true).GetComponent<MeshRenderer>()!, groups[i]);
+        }
         ground.AddComponent<MeshBatch>();
-        root.AddComponent<PitReveal>().Setup(cfg, pit);
+        root.AddComponent<PitReveal>().Setup(cfg, pit, props);
         return root;
     }
 

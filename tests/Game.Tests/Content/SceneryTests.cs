@@ -11,18 +11,46 @@ public sealed class SceneryTests
 {
     [Theory]
     [MemberData(nameof(MineLookTests.AllMaps), MemberType = typeof(MineLookTests))]
-    public void NoPropOrBackdropStandsBetweenTheCameraAndTheRowsBeingDugOrInFrontOfTheTablesPlaces(int resNo)
+    public void NoPropOrBackdropStandsBetweenTheCameraAndTheRowsBeingDugOrInFrontOfTheTablesPlacesOrBehindTheBars(int resNo)
     {
+        using var engine = new FreshEngine();
+        var eye = new SceneNode("eye");
+        Camera view = eye.AddComponent<Camera>();
+        view.FieldOfView = EnvironmentBuilder.FIELD_OF_VIEW;
         SceneCfg cfg = MapTables.SceneByResNo(resNo)!;
         MapTheme theme = MapTheme.For(cfg.WorldId, cfg.SpaceId);
-        Mesh props = RimPropsBuilder.Build(cfg, theme);
+        RimPropGroup[] groups = RimPropsBuilder.Build(cfg, theme);
+        // Screen points are in the 720 × 1280 design, counted from the bottom left.
+        float barsFrom = 1280f * (1f + EnvironmentBuilder.BAND_TOP) * 0.5f + 2f;
+        float columnRight = 720f * (1f + RimPropsBuilder.COLUMN_RIGHT) * 0.5f;
+        float columnTop = 1280f * (1f + RimPropsBuilder.COLUMN_TOP) * 0.5f, columnBottom = 1280f * (1f + RimPropsBuilder.COLUMN_BOTTOM) * 0.5f;
         Mesh sky = SceneryBuilder.BuildSkyMesh(theme), hills = SceneryBuilder.BuildHillsMesh(cfg, theme);
         var places = new List<List<float>> { cfg.BornPoint, cfg.RaytheonPoint };
         places.AddRange(MapTables.Ornaments.Where(o => o.ResNo == resNo).SelectMany(o => new[] { o.StartPos, o.EndPos }));
         places.AddRange(MapTables.SceneEffects.Where(e => e.ResNo == resNo).Select(e => e.PosInfo));
         for (int d = 1; d <= cfg.Height + 1; d++)
         {
-            EnvironmentBuilder.CameraPose(cfg, d, out Vector3 camera, out _);
+            EnvironmentBuilder.CameraPose(cfg, d, out Vector3 camera, out Quaternion turn);
+            eye.Transform.LocalPosition = camera;
+            eye.Transform.LocalRotation = turn;
+            Mesh[] props = groups.Where(g => g.ShowsAt(d)).Select(g => g.Mesh).ToArray();
+
+            // No prop shown at this framing reaches into the rows of the screen behind the top bar and the
+            // progress bar (wholly above the view is fine), nor the decor on the outer rim behind the left column of buttons.
+            foreach (Mesh mesh in props)
+            {
+                for (int t = 0; t < mesh.IndexCount; t += 3)
+                {
+                    Vector3[] corners = [.. Enumerable.Range(t, 3).Select(i => mesh.Vertices[mesh.Indices[i]])];
+                    Vector3[] onScreen = [.. corners.Select(view.WorldToScreenPoint)];
+                    if (onScreen.Any(p => p.Z < 0.5f)) continue;
+                    float low = onScreen.Min(p => p.Y), high = onScreen.Max(p => p.Y);
+                    Assert.False(low < 1280f && high > barsFrom, $"map {resNo} layer {d}: a rim prop at {corners[0]} shows behind the bars ({low:0} … {high:0} of {barsFrom:0})");
+                    bool outerRim = corners.Any(c => MathF.Abs(c.X) > cfg.Width * 0.5f + 0.7f || c.Z < -cfg.Length * 0.5f || c.Z > cfg.Length * 0.5f + 3.1f);
+                    bool inColumn = onScreen.Min(p => p.X) < columnRight && onScreen.Max(p => p.X) > 0f && low < columnTop && high > columnBottom;
+                    Assert.False(outerRim && inColumn, $"map {resNo} layer {d}: the decor at {corners[0]} stands behind the left column of buttons");
+                }
+            }
             // The backdrop as it stands for this framing.
             BackdropPlace place = SceneryBuilder.PlaceFor(cfg, d);
             Matrix4x4 stand = Matrix4x4.CreateRotationX(place.Tilt) * Matrix4x4.CreateTranslation(0f, SceneryBuilder.FOOT, place.Z);
@@ -45,7 +73,7 @@ public sealed class SceneryTests
                     foreach (float lift in new[] { 0.05f, 1.4f })
                     {
                         var spot = new Vector3(sx * dw * 0.95f, 1f - layer + lift, sz * dl * 0.95f);
-                        Assert.False(Hits(props, Matrix4x4.Identity, camera, spot), $"map {resNo} layer {d}: a rim prop hides {spot}");
+                        Assert.False(props.Any(m => Hits(m, Matrix4x4.Identity, camera, spot)), $"map {resNo} layer {d}: a rim prop hides {spot}");
                         Assert.False(Hits(sky, skyAt, camera, spot) || Hits(hills, hillsAt, camera, spot), $"map {resNo} layer {d}: the backdrop hides {spot}");
                     }
                 }

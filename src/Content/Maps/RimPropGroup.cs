@@ -1,0 +1,13 @@
+using Digging.Engine;
+
+namespace Digging.Content.Maps;
+
+/// <summary>
+/// The rim's props that show at the same framings of the camera, one static part of the terrain's
+/// batch: bit f − 1 of <paramref name="Framings"/> is set when they show while layer f is framed
+/// (f = the map's height + 1: the dug-out pit).
+/// </summary>
+public readonly record struct RimPropGroup(Mesh Mesh, ulong Framings)
+{
+    public bool ShowsAt(int framing) => framing >= 1 && framing <= 64 && (Framings >> (framing - 1) & 1UL) != 0;
+}
