@@ -22,86 +22,22 @@ public static class RimPropsBuilder
     /// <summary>How far out from the pit's edge the fence runs.</summary>
     public const float FENCE_OUT = 0.5f;
 
-    /// <summary>Where the main screen's left column of round buttons covers the view at the design shape, in view units (−1 … 1): its right edge and its top and bottom.</summary>
-    public const float COLUMN_RIGHT = -1f + 2f * 140f / 720f;
-    public const float COLUMN_TOP = 1f - 2f * 236f / 1280f;
-    public const float COLUMN_BOTTOM = 1f - 2f * 650f / 1280f;
-
     /// <summary>
     /// The rim's props, placed from the map's number so each map differs and rebuilds the same, in
-    /// groups by the framings they show at: a prop that would show behind the top bar or the progress
-    /// bar while a layer is framed, or while the camera glides there from the layer above, is left
-    /// out of that layer's picture, and the decor also where it would stand behind the left column of
-    /// buttons. The groups change only when the camera frames a new layer.
+    /// groups by the framings they show at (<see cref="RimPropSorter"/>).
     /// </summary>
     public static RimPropGroup[] Build(SceneCfg cfg, MapTheme theme)
     {
-        var props = new Props(cfg);
+        var props = new RimPropSorter(cfg);
         Fence(props, cfg, theme);
         Track(props, cfg, theme);
         Decor(props, cfg, theme);
         return props.Build();
     }
 
-    // Sorts the props into a mesh for each set of framings they show at.
-    private sealed class Props
-    {
-        private readonly Vector3[] mCameras;
-        private readonly Quaternion[] mTurns;
-        private readonly Dictionary<ulong, MeshBuilder> mGroups = [];
-
-        public Props(SceneCfg cfg)
-        {
-            int framings = Math.Min(cfg.Height + 1, 64);
-            mCameras = new Vector3[framings];
-            mTurns = new Quaternion[framings];
-            for (int f = 0; f < framings; f++) EnvironmentBuilder.CameraPose(cfg, f + 1, out mCameras[f], out mTurns[f]);
-        }
-
-        /// <summary>The builder for a prop within the box min … max, or null where it shows at no framing.</summary>
-        public MeshBuilder? For(Vector3 min, Vector3 max, bool decor)
-        {
-            ulong framings = 0;
-            bool clearBefore = true;
-            for (int f = 0; f < mCameras.Length; f++)
-            {
-                bool clear = Clear(mCameras[f], mTurns[f], min, max, decor);
-                if (clear && clearBefore) framings |= 1UL << f;
-                clearBefore = clear;
-            }
-            if (framings == 0) return null;
-            if (!mGroups.TryGetValue(framings, out MeshBuilder? b)) mGroups[framings] = b = new MeshBuilder();
-            return b;
-        }
-
-        public RimPropGroup[] Build() => mGroups.Select(g => new RimPropGroup(g.Value.Build("RimProps"), g.Key)).ToArray();
-    }
-
-    // Whether a box shows clear of the top bar and the progress bar (above the band the pit is framed
-    // in) from the camera, and for the decor of the left column; wholly off the top of the view is clear.
-    private static bool Clear(Vector3 camera, Quaternion rotation, Vector3 min, Vector3 max, bool decor)
-    {
-        float low = float.MaxValue, high = float.MinValue, left = float.MaxValue;
-        Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        // The screen's right as the renderer's view has it: the map's −x for a camera looking along +z.
-        Vector3 right = Vector3.Cross(forward, Vector3.Transform(Vector3.UnitY, rotation));
-        float tanH = MathF.Tan(EnvironmentBuilder.FIELD_OF_VIEW * 0.5f * MathF.PI / 180f) * EnvironmentBuilder.DESIGN_ASPECT;
-        for (int i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
-            float v = SceneryBuilder.ViewHeight(camera, rotation, corner);
-            low = MathF.Min(low, v);
-            high = MathF.Max(high, v);
-            Vector3 d = corner - camera;
-            left = MathF.Min(left, Vector3.Dot(d, right) / (MathF.Max(Vector3.Dot(d, forward), 0.1f) * tanH));
-        }
-        if (low < 1f && high > EnvironmentBuilder.BAND_TOP) return false;
-        return !decor || left >= COLUMN_RIGHT || low >= COLUMN_TOP || high <= COLUMN_BOTTOM;
-    }
-
     // Posts with two rails along the far edge and both sides, lamp posts at the far corners and
     // half way along each side.
-    private static void Fence(Props props, SceneCfg cfg, MapTheme theme)
+    private static void Fence(RimPropSorter props, SceneCfg cfg, MapTheme theme)
     {
         Color wood = MeshBuilder.Mix(Wood, theme.RimSide, 0.2f);
         float x = cfg.Width * 0.5f + FENCE_OUT, z = cfg.Length * 0.5f + FENCE_OUT;
@@ -118,7 +54,7 @@ public static class RimPropsBuilder
     private const float LAMP_HEIGHT = 1.55f;
 
     // One straight run of fence from a to b (map x, z): a post at each end of every span, the two rails between them.
-    private static void Run(Props props, Vector2 from, Vector2 to, Color wood)
+    private static void Run(RimPropSorter props, Vector2 from, Vector2 to, Color wood)
     {
         const float post = 0.09f, height = 0.5f, rail = 0.045f;
         float length = Vector2.Distance(from, to);
@@ -146,7 +82,7 @@ public static class RimPropsBuilder
     }
 
     // A lamp post, its arm reaching towards the pit (side +1 right, -1 left) with a lit lantern.
-    private static void Lamp(Props props, Vector3 p, float side)
+    private static void Lamp(RimPropSorter props, Vector3 p, float side)
     {
         const MeshBuilder.Faces seen = MeshBuilder.Faces.NoBottom;
         float reach = 0.42f * side;
@@ -160,7 +96,7 @@ public static class RimPropsBuilder
     }
 
     // A stretch of rails behind the ornaments' row with two carts on it, one of them loaded with ore.
-    private static void Track(Props props, SceneCfg cfg, MapTheme theme)
+    private static void Track(RimPropSorter props, SceneCfg cfg, MapTheme theme)
     {
         float z = cfg.Length * 0.5f + 2.6f;
         float half = cfg.Width * 0.5f + 0.5f;
@@ -187,7 +123,7 @@ public static class RimPropsBuilder
 
     // Themed decor along the outer edge of the rim, clear of the places the tables use nearer the
     // pit; on the far side never behind the backdrop, where nobody would see it.
-    private static void Decor(Props props, SceneCfg cfg, MapTheme theme)
+    private static void Decor(RimPropSorter props, SceneCfg cfg, MapTheme theme)
     {
         uint seed = (uint)(cfg.ResNo * 7919 + 17);
         float W = cfg.Width;

@@ -22,8 +22,8 @@ public sealed class SceneryTests
         RimPropGroup[] groups = RimPropsBuilder.Build(cfg, theme);
         // Screen points are in the 720 × 1280 design, counted from the bottom left.
         float barsFrom = 1280f * (1f + EnvironmentBuilder.BAND_TOP) * 0.5f + 2f;
-        float columnRight = 720f * (1f + RimPropsBuilder.COLUMN_RIGHT) * 0.5f;
-        float columnTop = 1280f * (1f + RimPropsBuilder.COLUMN_TOP) * 0.5f, columnBottom = 1280f * (1f + RimPropsBuilder.COLUMN_BOTTOM) * 0.5f;
+        float columnRight = 720f * (1f + RimPropSorter.COLUMN_RIGHT) * 0.5f;
+        float columnTop = 1280f * (1f + RimPropSorter.COLUMN_TOP) * 0.5f, columnBottom = 1280f * (1f + RimPropSorter.COLUMN_BOTTOM) * 0.5f;
         Mesh sky = SceneryBuilder.BuildSkyMesh(theme), hills = SceneryBuilder.BuildHillsMesh(cfg, theme);
         var places = new List<List<float>> { cfg.BornPoint, cfg.RaytheonPoint };
         places.AddRange(MapTables.Ornaments.Where(o => o.ResNo == resNo).SelectMany(o => new[] { o.StartPos, o.EndPos }));
