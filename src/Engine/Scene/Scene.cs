@@ -3,7 +3,9 @@ namespace Digging.Engine;
 /// <summary>A loaded scene: a named set of root nodes.</summary>
 public sealed class Scene
 {
-    private readonly List<SceneNode> mRoots = new();
+    // Room from the start for a busy scene: pools park the copies they take back at the root, and
+    // growing the list in play would allocate in whatever frame one copy too many comes back.
+    private readonly List<SceneNode> mRoots = new(256);
 
     internal Scene(string name, bool keepAcrossLoads = false)
     {

@@ -35,6 +35,9 @@ public sealed class SceneObjectPool
         mIncreaseAllocateSize = Math.Max(1, increaseAllocateSize);
         mAll = new List<SceneNode>(8);
         mFree = new Queue<SceneNode>(8);
+        // The list the first recycle gathers behaviours into, made with the pool, so the first copy
+        // that comes back in play builds none.
+        mBehaviourLists.Add(new List<PSceneBehaviour>(16));
         if (firstCopy.IsAlive())
         {
             Adopt(firstCopy);
