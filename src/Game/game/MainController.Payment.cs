@@ -8,12 +8,36 @@ public sealed partial class MainController
 {
     /// <summary>Stone numbers broken per layer since this map was loaded, seeded with the saved list of the current layer.</summary>
     private Dictionary<int, List<int>>? mCachedBlockedStoneMap;
+    // A list for each layer, made while the map loads, so the dig reaching a new layer builds none.
+    private readonly Stack<List<int>> mSpareLayerLists = new();
 
     /// <summary>The broken stones of the map are in the space record; the next map seeds its own list.</summary>
     private void ForgetBrokenStones()
     {
-        mCachedBlockedStoneMap?.Clear();
-        mCachedBlockedStoneMap = null;
+        if (mCachedBlockedStoneMap is null) return;
+        foreach (List<int> list in mCachedBlockedStoneMap.Values)
+        {
+            list.Clear();
+            mSpareLayerLists.Push(list);
+        }
+        mCachedBlockedStoneMap.Clear();
+    }
+
+    /// <summary>Room for the broken stones of every layer of the loaded map.</summary>
+    private void ReserveBrokenStoneLists()
+    {
+        if (!mMapNode.IsAlive() || mMapNode.StoneObj is not { } stones) return;
+        mCachedBlockedStoneMap ??= new Dictionary<int, List<int>>();
+        mCachedBlockedStoneMap.EnsureCapacity(stones.ChildCount);
+        while (mSpareLayerLists.Count + mCachedBlockedStoneMap.Count < stones.ChildCount) mSpareLayerLists.Push(new List<int>());
+        foreach (List<int> list in mSpareLayerLists) list.EnsureCapacity(mMapNode.LargestLayer);
+    }
+
+    private List<int> LayerList(int room)
+    {
+        List<int> list = mSpareLayerLists.Count > 0 ? mSpareLayerLists.Pop() : new List<int>();
+        list.EnsureCapacity(room);
+        return list;
     }
 
     /// <summary>Stones broken since the game started (the run report's count).</summary>
@@ -29,7 +53,7 @@ public sealed partial class MainController
         int room = mMapNode.IsAlive() ? mMapNode.LargestLayer : 0;
         if (sd != null && sd.CurLayer == dn.Layer && !mCachedBlockedStoneMap.ContainsKey(dn.Layer))
         {
-            var seed = new List<int>(Math.Max(room, sd.BlockStones?.Count ?? 0));
+            List<int> seed = LayerList(Math.Max(room, sd.BlockStones?.Count ?? 0));
             if (sd.BlockStones != null)
             {
                 seed.AddRange(sd.BlockStones);
@@ -42,7 +66,7 @@ public sealed partial class MainController
             player.StoneBeBlocked(dn.Layer, n);
             if (!mCachedBlockedStoneMap.TryGetValue(dn.Layer, out List<int>? cached))
             {
-                cached = new List<int>(room);
+                cached = LayerList(room);
                 mCachedBlockedStoneMap[dn.Layer] = cached;
             }
             cached.Add(n);

@@ -257,6 +257,7 @@ public sealed partial class MainController : Singleton<MainController>
 
     private void OnLoadedMap()
     {
+        ReserveBrokenStoneLists();
         PrepareRedDotAndGuide();
         IGameScreens? screens = GameScreens.Current;
         if (screens != null)
