@@ -18,6 +18,9 @@ public sealed class UiRenderer
     private readonly DrawCallCounter mCounter;
     private readonly CanvasTraversal mTraversal = new();
     private readonly UIMesh mMesh = new();
+    private readonly UiBatchOrder mOrder = new();
+    private readonly List<int> mDrawn = new(1024);
+    private readonly List<RectF> mClips = new(16);
     private float mHeight;
     private CanvasLayout mLayout;
     private bool mScissor;
@@ -69,12 +72,10 @@ public sealed class UiRenderer
         RL.BeginMode2D(new Camera2D(layout.Offset, Vector2.Zero, 0f, layout.Scale));
         mCounter.Break();
         IReadOnlyList<CanvasElement> elements = mTraversal.Elements;
-        for (int i = 0; i < elements.Count; i++)
+        Order(elements);
+        for (int n = 0; n < mOrder.Count; n++)
         {
-            CanvasElement e = elements[i];
-            if (e.Alpha <= 0f) continue;
-            // A mask scrolled fully out of sight hides the whole subtree.
-            if (e.Clipped && (e.Clip.Width <= 0f || e.Clip.Height <= 0f)) continue;
+            CanvasElement e = elements[mDrawn[mOrder.At(n)]];
             SetClip(e);
             switch (e.Component)
             {
@@ -89,6 +90,82 @@ public sealed class UiRenderer
         RL.EndMode2D();
         RL.EndBlendMode();
         mCounter.Break();
+    }
+
+    // What each element draws from and where, so the batch order can group what does not overlap.
+    private void Order(IReadOnlyList<CanvasElement> elements)
+    {
+        mOrder.Begin();
+        mDrawn.Clear();
+        mClips.Clear();
+        for (int i = 0; i < elements.Count; i++)
+        {
+            CanvasElement e = elements[i];
+            if (e.Alpha <= 0f) continue;
+            // A mask scrolled fully out of sight hides the whole subtree.
+            if (e.Clipped && (e.Clip.Width <= 0f || e.Clip.Height <= 0f)) continue;
+            RectTransform? rt = e.Component.Node.RectTransform;
+            if (rt is null) continue;
+            int clip = 0;
+            if (e.Clipped)
+            {
+                clip = mClips.IndexOf(e.Clip) + 1;
+                if (clip == 0)
+                {
+                    mClips.Add(e.Clip);
+                    clip = mClips.Count;
+                }
+            }
+            RectF bounds = rt.GetCanvasRect();
+            uint texture;
+            bool everywhere = false;
+            switch (e.Component)
+            {
+                case Image image:
+                    texture = image.Sprite is { } sprite ? mGpu.GetSprite(sprite).Id : RL.GetShapesTexture().Id;
+                    break;
+                case RawImage raw:
+                    texture = raw.Texture is RenderTexture rtex && mGpu.TryGetTarget(rtex, out RenderTexture2D target) ? target.Texture.Id
+                        : raw.Texture is Sprite rawSprite ? mGpu.GetSprite(rawSprite).Id : 0u;
+                    break;
+                case Text text:
+                    texture = mFonts.FontFor(text.FontSize * mLayout.Scale).Texture.Id;
+                    bounds = TextBounds(text, bounds, rt);
+                    break;
+                default:
+                    // Particles fly outside their node's rectangle.
+                    texture = RL.GetShapesTexture().Id;
+                    everywhere = true;
+                    break;
+            }
+            mOrder.Add(((long)texture << 16) | (uint)clip, bounds, everywhere);
+            mDrawn.Add(i);
+        }
+        mOrder.Sort();
+    }
+
+    // Where a label's glyphs may reach: its lines can run past its rectangle, and its outline
+    // a little further.
+    private RectF TextBounds(Text text, RectF rect, RectTransform rt)
+    {
+        float unscaled = rt.Rect.Height;
+        float size = text.FontSize * (unscaled > 0f ? rect.Height / unscaled : 1f);
+        ReadOnlySpan<char> all = text.Chars;
+        float widest = 0f;
+        int lines = 0;
+        int start = 0;
+        while (start <= all.Length)
+        {
+            int end = all[start..].IndexOf('\n');
+            ReadOnlySpan<char> line = end < 0 ? all[start..] : all.Slice(start, end);
+            widest = MathF.Max(widest, MeasureRich(line, text.RichText, size));
+            lines++;
+            start += line.Length + 1;
+        }
+        // Overflow may go either way whatever the alignment: counted on both sides.
+        float dx = MathF.Max(0f, widest - rect.Width) + text.OutlineWidth + size * 0.5f;
+        float dy = MathF.Max(0f, lines * size * Text.LineSpacing - rect.Height) + text.OutlineWidth + size * 0.5f;
+        return new RectF(rect.X - dx, rect.Y - dy, rect.Width + 2f * dx, rect.Height + 2f * dy);
     }
 
     private void SetClip(in CanvasElement e)
