@@ -6,7 +6,8 @@ using RlColor = Raylib_cs.Color;
 namespace Digging.Engine.Raylib;
 
 /// <summary>
-/// Draws the canvases over the window in hierarchy order: images (simple and filled, simple ones
+/// Draws the canvases over the window in hierarchy order (where elements overlap; what overlaps
+/// nothing of another texture joins its texture's batch, see <see cref="UiBatchOrder"/>): images (simple and filled, simple ones
 /// through the mesh modifier on their node when there is one), raw images, text labels with outline and colour tags, and canvas particles, each faded by its
 /// canvas groups and clipped by its rect masks. Positions are worked out in canvas units with
 /// y flipped (the canvas grows upwards, the window downwards); a 2D camera scales them to pixels.
