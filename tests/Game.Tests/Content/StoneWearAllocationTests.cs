@@ -25,9 +25,7 @@ public class StoneWearAllocationTests
         SceneNode wear = GameHost.Find("StoneWear")!;
         var seen = new HashSet<Mesh>();
         CracksShown(wear, seen);
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true);
-        GC.WaitForPendingFinalizers();
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+        GameHost.SettleCollections();
 
         int firsts = 0;
         long bytes = 0;

@@ -42,6 +42,17 @@ public class GameHost : TestHost
         Assert.True(StepUntil(() => MainController.Instance.IsMapLoaded, maxFrames), "the map did not load");
     }
 
+    /// <summary>
+    /// Finishes every collection before allocation is counted: a background collection of the mine
+    /// set-up built, still running, would charge this thread's counter for memory it never asked for.
+    /// </summary>
+    public static void SettleCollections()
+    {
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+    }
+
     /// <summary>A node by its slash path from a scene root ("Core/MinerRoot"), or null.</summary>
     public static SceneNode? Find(string path) => SceneNode.FindAbsolute(path);
 }

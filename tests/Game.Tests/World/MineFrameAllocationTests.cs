@@ -46,11 +46,7 @@ public class MineFrameAllocationTests
         int squashedSeen = 0;
         int squashedFrozen = 0;
 
-        // Set-up built a whole mine; a background collection of it still running would charge this
-        // thread's allocation counter for memory it never asked for. Finish all collections first.
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true);
-        GC.WaitForPendingFinalizers();
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+        GameHost.SettleCollections();
 
         long bytes = 0;
         int breaks = 0;
