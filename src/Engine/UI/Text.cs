@@ -17,6 +17,9 @@ public sealed class Text : Graphic
     // Scratch line for measuring rich text without its tags; labels are measured on the game thread only.
     private static char[] sPlainLine = new char[64];
 
+    // A label's first buffer has room for any counter or gold text, so one whose number grows a digit does not grow it again.
+    private const int MIN_BUFFER = 32;
+
     // The text is either mValue (when set as a string or already asked for as one) or mChars[..mLength].
     private string? mValue = string.Empty;
     private char[] mChars = [];
@@ -45,7 +48,7 @@ public sealed class Text : Graphic
         }
         if (mChars.Length < chars.Length)
         {
-            mChars = new char[Math.Max(chars.Length, mChars.Length * 2)];
+            mChars = new char[Math.Max(Math.Max(chars.Length, mChars.Length * 2), MIN_BUFFER)];
         }
         chars.CopyTo(mChars);
         mLength = chars.Length;

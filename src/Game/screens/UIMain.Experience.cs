@@ -11,7 +11,9 @@ public sealed partial class UIMain
     public const float LEVEL_UP_AUTO_SHOW_TIME = 5f;
 
     private LevelCfg? mCurLevelCfg;
+    // The pulse of a ready level-up; a pooled tween, so it is forgotten the moment it is killed.
     private Tween? mLevelUpTween;
+    private Action? mForgetLevelUpTween;
     private float mLevelUpDelayShow = -1f;
     private Task? mExpTask;
 
@@ -100,9 +102,10 @@ public sealed partial class UIMain
         SetActiveIfChanged(mLevelUpFlag, ready);
         if (ready)
         {
-            if ((mLevelUpTween is null || !mLevelUpTween.IsActive) && mLevelUpBtn.IsAlive())
+            if (mLevelUpTween is null && mLevelUpBtn.IsAlive())
             {
-                mLevelUpTween = mLevelUpBtn.Transform.DOScaleEx(1.1f, 1f).SetEase(Ease.InCubic).SetLoops(-1, LoopType.Yoyo).SetRecyclable(false);
+                mForgetLevelUpTween ??= () => mLevelUpTween = null;
+                mLevelUpTween = mLevelUpBtn.Transform.DOScaleEx(1.1f, 1f).SetEase(Ease.InCubic).SetLoops(-1, LoopType.Yoyo).OnKill(mForgetLevelUpTween);
                 LabelText.Set(mLevelValue, "升级");
             }
             if (mLevelUpDelayShow < 0f)
@@ -118,15 +121,14 @@ public sealed partial class UIMain
                 }
             }
         }
-        else if (mLevelUpTween is not null && mLevelUpTween.IsActive)
+        else if (mLevelUpTween is not null)
         {
             if (mLevelUpBtn.IsAlive())
             {
                 mLevelUpBtn.Transform.DOKillEx();
                 mLevelUpBtn.Transform.LocalScale = System.Numerics.Vector3.One;
             }
-            mLevelUpTween.Kill(false);
-            mLevelUpTween = null;
+            mLevelUpTween?.Kill(false);
             SetLevelText(mExpShownLevel);
         }
         return true;

@@ -203,6 +203,10 @@ public sealed partial class UIMain : BaseUI
         btn = GetSceneObjectByName(path);
         slider = GetComponentByName<Image>(path + "/Slider");
         circle = GetComponentByName<Image>(path + "/Circle");
+        // The offer's tweens are tagged by these three; their tags are made here, not at a button's first offer.
+        _ = btn?.Transform.InstanceTag;
+        _ = slider?.InstanceTag;
+        _ = circle?.Transform.InstanceTag;
     }
 
     private static void Listen(SceneNode? node, string sound, Action onClick)

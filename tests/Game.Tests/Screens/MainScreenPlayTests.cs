@@ -182,6 +182,13 @@ public class MainScreenPlayTests
         play.AimCameraAtMine();
         // Into steady digging, well before the map is cleared and before the first auto-save (five minutes).
         play.Step(30 * 75);
+        // Then the profit upgraded to the one before the top, the upgrade buttons redrawn at the next stone:
+        // from there on the popups read amounts longer than any before, and the gold label soon gains a
+        // digit ("99.99M" to "100.01M").
+        play.World.ProfitLevel = DataConfig.Instance.ProfitCfgMap.Count - 1;
+        play.World.Gold = 99_950_000m;
+        int upgradedAt = play.Space.BlockStoneCnt;
+        Assert.True(play.StepUntilSeconds(() => play.Space.BlockStoneCnt != upgradedAt, 30), "no stone broke");
 
         int stoneFrames = 0;
         long stoneBytes = 0;

@@ -129,6 +129,30 @@ public class UIMainBoostTests
     }
 
     [Fact]
+    public void Offering_each_boost_of_the_right_column_allocates_nothing_after_the_first_offer()
+    {
+        using var host = new UIMainHost();
+        host.Screen.RightAdDraw = () => 0.9f;
+        Assert.True(host.StepUntilSeconds(() => host.Screen.ShowingAdBtn is not null, UIMain.RIGHT_AD_BTN_SHOW_TIME + 1f));
+
+        foreach (string button in new[] { "GoldToolsBtn", "ThunderManBtn", "Speedx2Btn" })
+        {
+            float draw = BoostTestKit.DrawFor(button);
+            host.Screen.RightAdDraw = () => draw;
+            // Only the frame of the offer counts.
+            long allocated = -1;
+            for (int i = 0; i < 30 * 45 && host.Screen.ShowingAdBtn?.Name != button; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                host.Step();
+                allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            Assert.Equal(button, host.Screen.ShowingAdBtn?.Name);
+            Assert.Equal(0, allocated);
+        }
+    }
+
+    [Fact]
     public void A_draw_that_falls_on_a_running_boost_offers_nothing_and_draws_again_next_frame()
     {
         using var host = new UIMainHost();

@@ -105,7 +105,23 @@ public class UIMainExperienceTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.RunSeconds(4f);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
         Assert.Equal(0, allocated);
+
+        // The level button's pulse, started and stopped again at every level: the first two warm up.
+        string bytes = "";
+        for (int level = 1; level <= 4; level++)
+        {
+            host.World.Exp = DataConfig.Instance.GetLevelCfg(level)!.Exp;
+            before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunSeconds(1f);
+            Assert.True(host.Shows(LevelBtn + "/CanLevelUp"));
+            host.World.Level = level + 1;
+            host.World.Exp = 0;
+            host.RunSeconds(0.5f);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.False(host.Shows(LevelBtn + "/CanLevelUp"));
+            bytes += level > 2 ? " " + allocated : "";
+        }
+        Assert.Equal(" 0 0", bytes);
     }
 }
