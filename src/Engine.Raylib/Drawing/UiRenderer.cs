@@ -149,8 +149,7 @@ public sealed class UiRenderer
     // a little further.
     private RectF TextBounds(Text text, RectF rect, RectTransform rt)
     {
-        float unscaled = rt.Rect.Height;
-        float size = text.FontSize * (unscaled > 0f ? rect.Height / unscaled : 1f);
+        float size = DrawnSize(text, rt, rect);
         ReadOnlySpan<char> all = text.Chars;
         float widest = 0f;
         int lines = 0;
@@ -196,7 +195,8 @@ public sealed class UiRenderer
     {
         RectTransform? rt = image.Node.RectTransform;
         if (rt is null) return;
-        RectF rect = rt.GetCanvasRect();
+        CanvasQuad quad = rt.GetCanvasQuad();
+        RectF rect = quad.Bounds;
         RlColor tint = Tint(image.Color, alpha);
         if (tint.A == 0) return;
         Texture2D tex = image.Sprite is { } sprite ? mGpu.GetSprite(sprite) : RL.GetShapesTexture();
@@ -205,7 +205,7 @@ public sealed class UiRenderer
         if (image.Type != ImageType.Filled || image.FillAmount >= 1f)
         {
             if (image.Node.GetComponent<IMeshModifier>() is { } modifier) DrawModified(image, rt, modifier, rect, tex, src, alpha);
-            else if (rt.GetCanvasQuad() is { IsTurned: true } quad) DrawTurned(tex, src, quad, tint);
+            else if (quad.IsTurned) DrawTurned(tex, src, quad, tint);
             else RL.DrawTexturePro(tex, src, ToTexture(rect), Vector2.Zero, 0f, tint);
             return;
         }
@@ -403,6 +403,13 @@ public sealed class UiRenderer
         RL.DrawTexturePro(tex, src, ToTexture(rt.GetCanvasRect()), Vector2.Zero, 0f, tint);
     }
 
+    // A label's font size as drawn: its own size at the scale its node has on the canvas.
+    private static float DrawnSize(Text text, RectTransform rt, RectF canvasRect)
+    {
+        float unscaled = rt.Rect.Height;
+        return text.FontSize * (unscaled > 0f ? canvasRect.Height / unscaled : 1f);
+    }
+
     private void DrawText(Text text, float alpha)
     {
         RectTransform? rt = text.Node.RectTransform;
@@ -412,8 +419,7 @@ public sealed class UiRenderer
         // The glyphs loaded for the label's own size, drawn at the scale its node has on the canvas,
         // so a label grows, beats and shrinks under the finger with its button, in the same draw call.
         Font font = mFonts.FontFor(text.FontSize * mLayout.Scale);
-        float unscaled = rt.Rect.Height;
-        float size = text.FontSize * (unscaled > 0f ? rect.Height / unscaled : 1f);
+        float size = DrawnSize(text, rt, rect);
         if (size < 0.5f) return;
         float lineHeight = size * Text.LineSpacing;
         int lines = 1;

@@ -7,6 +7,17 @@ public readonly record struct CanvasQuad(Vector2 LowerLeft, Vector2 LowerRight, 
 {
     public Vector2 Centre => (LowerLeft + UpperRight) * 0.5f;
 
+    /// <summary>The axis-aligned bounds of the four corners.</summary>
+    public RectF Bounds
+    {
+        get
+        {
+            Vector2 min = Vector2.Min(Vector2.Min(LowerLeft, LowerRight), Vector2.Min(UpperLeft, UpperRight));
+            Vector2 max = Vector2.Max(Vector2.Max(LowerLeft, LowerRight), Vector2.Max(UpperLeft, UpperRight));
+            return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        }
+    }
+
     public float Width => Vector2.Distance(LowerLeft, LowerRight);
 
     public float Height => Vector2.Distance(LowerLeft, UpperLeft);

@@ -75,13 +75,7 @@ public sealed class RectTransform : Transform
     /// The rectangle in the units of its canvas (the topmost UI ancestor), origin at the canvas's
     /// lower-left corner; with rotation the bounds of the turned rectangle.
     /// </summary>
-    public RectF GetCanvasRect()
-    {
-        CanvasQuad q = GetCanvasQuad();
-        Vector2 min = Vector2.Min(Vector2.Min(q.LowerLeft, q.LowerRight), Vector2.Min(q.UpperLeft, q.UpperRight));
-        Vector2 max = Vector2.Max(Vector2.Max(q.LowerLeft, q.LowerRight), Vector2.Max(q.UpperLeft, q.UpperRight));
-        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-    }
+    public RectF GetCanvasRect() => GetCanvasQuad().Bounds;
 
     /// <summary>The rectangle's four corners in the units of its canvas, turned and scaled as the node and its ancestors are.</summary>
     public CanvasQuad GetCanvasQuad()
