@@ -108,6 +108,9 @@ public sealed class EngineHost : IDisposable
         Action? closing = Closing;
         Closing = null;
         closing?.Invoke();
+        // Nothing runs after the host: what comes next in the process (another host, a sprite
+        // painted for a tool) draws again unless it says otherwise.
+        Application.EndHeadless();
     }
 
     public void Dispose() => Shutdown();

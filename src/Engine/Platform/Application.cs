@@ -66,6 +66,8 @@ public static class Application
         Quitting = null;
     }
 
+    internal static void EndHeadless() => IsHeadless = false;
+
     internal static void RaisePaused(bool paused)
     {
         if (IsPaused == paused) return;

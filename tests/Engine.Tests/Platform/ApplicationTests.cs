@@ -34,6 +34,17 @@ public sealed class ApplicationTests
     }
 
     [Fact]
+    public void A_headless_run_ends_with_its_host_so_what_comes_next_draws_again()
+    {
+        string dataPath = Path.Combine(Path.GetTempPath(), "digging-engine-tests", Guid.NewGuid().ToString("N"));
+        using (new EngineHost(new EngineHostOptions { DataPath = dataPath, Headless = true }))
+        {
+            Assert.True(Application.IsHeadless);
+        }
+        Assert.False(Application.IsHeadless);
+    }
+
+    [Fact]
     public void Pause_and_quit_notifications()
     {
         using var engine = new TestEngine();
